@@ -1,0 +1,180 @@
+namespace Quorvane.Platform;
+
+/// <summary>
+/// The engine: every scene object, the frame loop, time, routines, tweens, scenes, templates, the main
+/// thread's queue, stored settings and the data folder. The host (the desktop window or a test) creates
+/// one and calls <see cref="RunFrame"/> once per frame.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private static Engine? current;
+
+    /// <summary>The engine in use; game code reaches it through the static entry points.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
+
+    public static bool HasCurrent => current is not null;
+
+    private readonly List<GameObject> allObjects = new();
+    private readonly Scene persistent = new(Scene.PersistentName);
+    private readonly List<(EngineObject target, double due)> delayedDestroys = new();
+    private readonly RealTimeDelays delays;
+    private bool objectsDirty;
+    private float fixedAccumulator;
+    private static readonly Predicate<GameObject> isDestroyedObject = static go => go.destroyed;
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    internal TweenRunner Tweens { get; }
+
+    public GameClock Time { get; } = new();
+    public SceneManager Scenes { get; }
+    public Templates Templates { get; }
+    public MainThreadContext MainThread { get; } = new();
+    public DataFolder Files { get; }
+    public KeyValueStore Prefs { get; }
+
+    public bool InFrame { get; private set; }
+    public bool Quitting { get; private set; }
+
+    /// <summary>Set when the game asked to end the application; the host closes its window.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public Engine(DataFolder files, IRandomSource? random = null)
+    {
+        Files = files;
+        Prefs = new KeyValueStore(files);
+        if (random is not null) GameRandom.Source = random;
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenRunner(this);
+        Scenes = new SceneManager(this);
+        Templates = new Templates(this);
+        delays = new RealTimeDelays(this);
+        Layers.Reset();
+        current = this;
+    }
+
+    public IReadOnlyList<GameObject> AllObjects => allObjects;
+    public int RoutineCount => Routines.Count;
+    public int TweenCount => Tweens.Count;
+
+    internal void Register(GameObject go) => allObjects.Add(go);
+    internal void MarkObjectsDirty() => objectsDirty = true;
+
+    internal void AddRoot(GameObject go)
+    {
+        var scene = go.scene ?? Scenes.ActiveScene;
+        go.scene = scene;
+        scene.roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go)
+    {
+        go.scene?.roots.Remove(go);
+        go.scene = null;
+    }
+
+    internal void KeepAcrossScenes(GameObject go)
+    {
+        var root = go.Transform.Root.GameObject;
+        if (root.scene == persistent) return;
+        RemoveRoot(root);
+        root.scene = persistent;
+        persistent.roots.Add(root);
+    }
+
+    internal void ScheduleDestroy(EngineObject target, float delaySeconds) =>
+        delayedDestroys.Add((target, Time.TimeD + delaySeconds));
+
+    /// <summary>Completes after this many real seconds, on the main thread, whatever the time scale.</summary>
+    public Task Delay(float realSeconds, CancellationToken token = default) => delays.Delay(realSeconds, token);
+
+    /// <summary>Runs one frame: fixed steps, starts, updates, routines, main-thread work and delays, tweens,
+    /// late updates, the draw, end-of-frame routines, then any requested scene load.</summary>
+    public void RunFrame(float realSeconds, Action? render = null)
+    {
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        InFrame = true;
+        try
+        {
+            Time.Advance(realSeconds);
+            RunDelayedDestroys();
+            RunFixedSteps();
+            Lifecycle.RunStarts();
+            Lifecycle.RunList(Lifecycle.updaters, static c => c.OnUpdate(), "OnUpdate");
+            Routines.Resume(endOfFrame: false);
+            MainThread.Pump();
+            delays.CompleteDue();
+            Tweens.Advance();
+            Lifecycle.RunList(Lifecycle.lateUpdaters, static c => c.OnLateUpdate(), "OnLateUpdate");
+            if (render is not null)
+            {
+                try { render(); }
+                catch (Exception e) { Log.Error($"Drawing the frame failed: {e}"); }
+            }
+            Routines.Resume(endOfFrame: true);
+        }
+        finally
+        {
+            InFrame = false;
+            Scenes.RunPending();
+            Compact();
+            Prefs.SaveIfDirty();
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        fixedAccumulator += Time.DeltaTime;
+        int steps = 0;
+        while (fixedAccumulator >= Time.FixedDeltaTime && steps < 5)
+        {
+            fixedAccumulator -= Time.FixedDeltaTime;
+            steps++;
+            Lifecycle.RunList(Lifecycle.fixedUpdaters, static c => c.OnFixedUpdate(), "OnFixedUpdate");
+        }
+        if (steps == 5) fixedAccumulator = 0f;
+    }
+
+    private void RunDelayedDestroys()
+    {
+        if (delayedDestroys.Count == 0) return;
+        for (int i = 0; i < delayedDestroys.Count; i++)
+        {
+            var (target, due) = delayedDestroys[i];
+            if (due > Time.TimeD) continue;
+            delayedDestroys.RemoveAt(i--);
+            EngineObject.Destroy(target);
+        }
+    }
+
+    private void Compact()
+    {
+        Lifecycle.Compact();
+        if (!objectsDirty) return;
+        objectsDirty = false;
+        allObjects.RemoveAll(isDestroyedObject);
+    }
+
+    /// <summary>Asks the host to end the application after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells every component the application is ending, destroys every object and saves the settings.</summary>
+    public void Shutdown()
+    {
+        if (Quitting) return;
+        Quitting = true;
+        Lifecycle.ApplicationQuit();
+        foreach (var root in Scenes.ActiveScene.roots.ToArray()) root.DestroyNow();
+        foreach (var root in persistent.roots.ToArray()) root.DestroyNow();
+        Prefs.SaveIfDirty();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        if (ReferenceEquals(current, this)) current = null;
+    }
+}
