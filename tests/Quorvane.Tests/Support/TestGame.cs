@@ -1,0 +1,75 @@
+using Quorvane.Platform;
+
+namespace Quorvane.Tests.Support;
+
+/// <summary>
+/// A headless game for tests: an engine on a stepped clock, a fresh temporary data folder, a seeded
+/// random source and a log that the test can read.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public Engine Engine { get; }
+    public CollectingLogSink Log { get; } = new();
+    public string DataDir { get; }
+
+    private TestGame(int seed, string? dataDir)
+    {
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "quorvane-test-" + Guid.NewGuid().ToString("N"));
+        Platform.Log.Sink = Log;
+        Engine = new Engine(new DataFolder(DataDir), new SeededRandom(seed));
+    }
+
+    /// <summary>Starts an engine; with a scene name, registers nothing but loads that scene when it is registered by <paramref name="setup"/>.</summary>
+    public static TestGame Start(int seed = 7, Action<TestGame>? setup = null, string? scene = null, string? dataDir = null)
+    {
+        var game = new TestGame(seed, dataDir);
+        setup?.Invoke(game);
+        if (scene is not null) game.Engine.Scenes.LoadScene(scene);
+        return game;
+    }
+
+    public void RunFrames(int frames, float delta = Frame)
+    {
+        for (int i = 0; i < frames; i++) Engine.RunFrame(delta);
+    }
+
+    public void RunSeconds(float seconds, float delta = Frame)
+    {
+        int frames = (int)MathF.Ceiling(seconds / delta - 1e-4f);
+        RunFrames(frames, delta);
+    }
+
+    /// <summary>Runs frames until the condition holds; fails the test when it does not within the time-out (game seconds).</summary>
+    public void RunUntil(Func<bool> condition, float timeoutSeconds = 10f, float delta = Frame)
+    {
+        float waited = 0f;
+        while (!condition())
+        {
+            if (waited > timeoutSeconds)
+                throw new TimeoutException($"Condition not met within {timeoutSeconds} game seconds.");
+            Engine.RunFrame(delta);
+            waited += delta;
+        }
+    }
+
+    /// <summary>Builds objects in one step, as a scene builder would: their hooks run when the build ends.</summary>
+    public void Build(Action build) => Engine.Lifecycle.Deferred(build);
+
+    public IEnumerable<string> Errors => Log.Errors;
+
+    /// <summary>Simulates a restart: the engine shuts down and a new one opens the same data folder.</summary>
+    public TestGame Restart(int seed = 7)
+    {
+        Engine.Dispose();
+        return new TestGame(seed, DataDir);
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        Platform.Log.Sink = new ConsoleLogSink();
+        try { if (Directory.Exists(DataDir)) Directory.Delete(DataDir, true); } catch (IOException) { }
+    }
+}
