@@ -17,7 +17,7 @@ public sealed class TestGame : IDisposable
     private TestGame(int seed, string? dataDir)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "quorvane-test-" + Guid.NewGuid().ToString("N"));
-        Platform.Log.Sink = Log;
+        global::Quorvane.Platform.Log.Sink = Log;
         Engine = new Engine(new DataFolder(DataDir), new SeededRandom(seed));
     }
 
@@ -69,7 +69,7 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        Platform.Log.Sink = new ConsoleLogSink();
+        global::Quorvane.Platform.Log.Sink = new ConsoleLogSink();
         try { if (Directory.Exists(DataDir)) Directory.Delete(DataDir, true); } catch (IOException) { }
     }
 }

@@ -1,0 +1,100 @@
+using Quorvane.Platform;
+using Quorvane.Tests.Support;
+using Xunit;
+
+namespace Quorvane.Tests.EngineLayer;
+
+public class StorageTests
+{
+    [Fact]
+    public void Settings_survive_a_restart_and_a_key_holds_one_kind()
+    {
+        using var game = TestGame.Start();
+        Prefs.SetString("Language", "English");
+        Prefs.SetInt("level", 7);
+        Prefs.SetFloat("volume", 0.25f);
+        Prefs.SetInt("gone", 1);
+        Prefs.DeleteKey("gone");
+        Prefs.Save();
+
+        using var again = game.Restart();
+        Assert.Equal("English", Prefs.GetString("Language"));
+        Assert.Equal(7, Prefs.GetInt("level"));
+        Assert.Equal(0.25f, Prefs.GetFloat("volume"));
+        Assert.False(Prefs.HasKey("gone"));
+        Assert.Equal(3, Prefs.GetInt("Language", 3));
+        Assert.Equal("none", Prefs.GetString("missing", "none"));
+    }
+
+    [Fact]
+    public void Settings_changed_during_a_frame_are_written_at_its_end()
+    {
+        using var game = TestGame.Start();
+        new GameObject("writer").AddComponent<Recorder>(r => r.OnUpdateAction = _ => Prefs.SetInt("Intro", 1));
+        game.RunFrames(1);
+        Assert.Contains("\"Intro\"", File.ReadAllText(Path.Combine(game.DataDir, KeyValueStore.FileName)));
+    }
+
+    [Fact]
+    public void A_damaged_settings_file_is_moved_aside_and_the_store_starts_empty()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quorvane-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, KeyValueStore.FileName), "{ not json");
+        using var game = TestGame.Start(dataDir: dir);
+        Assert.False(Prefs.HasKey("anything"));
+        Assert.Contains(game.Errors, e => e.Contains("moved aside"));
+        Assert.Single(Directory.GetFiles(dir, KeyValueStore.FileName + ".corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("..")]
+    [InlineData(".")]
+    [InlineData("../escape")]
+    [InlineData("/etc/passwd")]
+    [InlineData("sub/file")]
+    [InlineData("back\\slash")]
+    [InlineData("nul\0byte")]
+    public void A_file_name_that_could_leave_the_data_folder_is_refused_and_nothing_is_written(string name)
+    {
+        using var game = TestGame.Start();
+        Assert.False(game.Engine.Files.WriteText(name, "data"));
+        Assert.Contains(game.Errors, e => e.Contains("Refused"));
+        Assert.DoesNotContain(Directory.GetFiles(game.DataDir), f => !f.EndsWith(KeyValueStore.FileName));
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(game.DataDir)!, "escape")));
+    }
+
+    [Fact]
+    public void Writing_replaces_the_file_atomically_and_keeps_the_last_good_one_as_backup()
+    {
+        using var game = TestGame.Start();
+        var files = game.Engine.Files;
+        Assert.True(files.WriteText("GameData42", "first"));
+        Assert.Null(files.ReadBackup("GameData42"));
+        Assert.True(files.WriteText("GameData42", "second"));
+        Assert.Equal("second", files.ReadText("GameData42"));
+        Assert.Equal("first", files.ReadBackup("GameData42"));
+        Assert.Empty(Directory.GetFiles(game.DataDir, "*.tmp"));
+        files.Delete("GameData42");
+        Assert.False(files.Exists("GameData42"));
+        Assert.Null(files.ReadBackup("GameData42"));
+    }
+
+    [Fact]
+    public void The_data_folder_follows_the_environment_override()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quorvane-env-" + Guid.NewGuid().ToString("N"));
+        var before = Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable);
+        try
+        {
+            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, dir);
+            Assert.Equal(Path.GetFullPath(dir), DataFolder.FromEnvironment().Root);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, before);
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+}
