@@ -1,0 +1,166 @@
+using System.Text.RegularExpressions;
+using Quorvane;
+using Quorvane.Platform;
+using Xunit;
+
+namespace Quorvane.Tests.Questions;
+
+/// <summary>
+/// Thousands of seeded questions per school year and subject list, each read back: well formed, four
+/// distinct wrong answers that never show the right one, codes of its own year, numbers in the year's
+/// ranges, a family the subjects allow, and the right answer worked out again from the statement.
+/// </summary>
+public class QuestionPropertyTests
+{
+    private const int QuestionsPerYear = 2000;
+
+    public static readonly Dictionary<string, Subject[]?> SubjectLists = new()
+    {
+        ["Addition"] = [Subject.Addition],
+        ["Subtraction"] = [Subject.Subtraction],
+        ["Multiplication"] = [Subject.Multiplication],
+        ["Division"] = [Subject.Division],
+        ["Fractions"] = [Subject.Fractions],
+        ["DecimalsAndPercentages"] = [Subject.DecimalsAndPercentages],
+        ["Equations"] = [Subject.Equations],
+        ["Geometry"] = [Subject.Geometry],
+        ["Measurement"] = [Subject.Measurement],
+        ["StatisticsAndProbability"] = [Subject.StatisticsAndProbability],
+        ["PowersAndRoots"] = [Subject.PowersAndRoots],
+        ["All"] = [Subject.All],
+        ["All, All"] = [Subject.All, Subject.All],
+        ["Addition, Subtraction, Addition"] = [Subject.Addition, Subject.Subtraction, Subject.Addition],
+        ["Multiplication, Subtraction, Division"] = [Subject.Multiplication, Subject.Subtraction, Subject.Division],
+        ["Division, Subtraction, Division"] = [Subject.Division, Subject.Subtraction, Subject.Division],
+        ["unknown value"] = [(Subject)42],
+        ["empty"] = [],
+        ["null"] = null,
+    };
+
+    public static TheoryData<string, bool> Cases()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var name in SubjectLists.Keys)
+        {
+            data.Add(name, false);
+            data.Add(name, true);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_question_reads_back_right_for_every_school_year(string subjects, bool combineSubjects)
+    {
+        var list = SubjectLists[subjects];
+        var allowed = AllowedFamilies(list, combineSubjects);
+        var generator = new QuestionGenerator { Random = new SeededRandom(StableSeed(subjects, combineSubjects)) };
+
+        for (int year = 4; year <= 9; year++)
+            for (int i = 0; i < QuestionsPerYear; i++)
+                Check(generator.GenerateQuestion(year, list, combineSubjects), year, allowed);
+    }
+
+    [Theory]
+    [InlineData(int.MinValue, 4)]
+    [InlineData(-3, 4)]
+    [InlineData(0, 4)]
+    [InlineData(3, 4)]
+    [InlineData(10, 9)]
+    [InlineData(12, 9)]
+    [InlineData(int.MaxValue, 9)]
+    public void A_year_outside_four_to_nine_gives_questions_of_the_nearest_year(int year, int expectedYear)
+    {
+        var list = new[] { Subject.All };
+        var allowed = AllowedFamilies(list, true);
+        var generator = new QuestionGenerator { Random = new SeededRandom(year) };
+        for (int i = 0; i < QuestionsPerYear; i++)
+            Check(generator.GenerateQuestion(year, list, true), expectedYear, allowed);
+    }
+
+    private static readonly Regex NegativeZero = new(@"^-0(,0*)?$");
+
+    private static void Check(Question q, int year, HashSet<Family> allowed)
+    {
+        string about = $"year {year}: \"{q.Statement}\" = \"{q.Answer}\" / [{string.Join(" | ", q.Options)}]";
+
+        Assert.False(string.IsNullOrWhiteSpace(q.Statement), about);
+        Assert.DoesNotContain('{', q.Statement);
+        Assert.DoesNotContain('}', q.Statement);
+        Assert.Equal(year, q.Year);
+
+        Assert.True(q.Options.Length == 4, about);
+        Assert.True(q.Options.Distinct().Count() == 4, "options repeat: " + about);
+        Assert.True(q.Options.All(o => WrittenAnswer.AreDistinct(q.Answer, o)), "an option shows the answer: " + about);
+        Assert.False(NegativeZero.IsMatch(q.Answer), about);
+        Assert.True(q.Options.All(o => !NegativeZero.IsMatch(o)), about);
+
+        Assert.NotEmpty(q.BnccCodes);
+        Assert.True(q.BnccCodes.Distinct().Count() == q.BnccCodes.Length, "codes repeat: " + about);
+        var codePattern = new Regex($"^EF0{year}MA\\d\\d$");
+        Assert.True(q.BnccCodes.All(codePattern.IsMatch), string.Join(", ", q.BnccCodes) + " for " + about);
+        Assert.NotEmpty(q.Subjects);
+
+        var shape = Shape.Find(q.Statement);
+        Assert.True(shape is not null, "unknown statement: " + about);
+        var match = shape.Pattern.Match(q.Statement);
+        Assert.True(allowed.Contains(shape.Family), $"{shape.Family} not allowed: " + about);
+        Assert.True(year >= shape.MinYear && year <= shape.MaxYear, $"{shape.Kind} not asked in this year: " + about);
+        Assert.True(shape.InRange(match, year), $"{shape.Kind} numbers out of range: " + about);
+        Assert.True(shape.Answer(match, year) == q.Answer, $"{shape.Kind} expects {shape.Answer(match, year)}: " + about);
+    }
+
+    /// <summary>The families a subject list may produce: one per subject and, when combining, the first complete pair.</summary>
+    public static HashSet<Family> AllowedFamilies(Subject[]? subjects, bool combineSubjects)
+    {
+        var list = (subjects ?? []).Distinct().ToList();
+        if (list.Contains(Subject.All)) list = Enumerable.Range(0, 11).Select(i => (Subject)i).ToList();
+        if (list.Count == 0) list.Add(Subject.Addition);
+
+        var families = new HashSet<Family>();
+        foreach (var subject in list)
+        {
+            families.UnionWith(subject switch
+            {
+                Subject.Subtraction => [Family.Subtraction],
+                Subject.Multiplication => [Family.Multiplication],
+                Subject.Division => [Family.Division],
+                Subject.Fractions => [Family.Fractions, Family.FractionOfQuantity],
+                Subject.DecimalsAndPercentages => [Family.Decimals, Family.FractionOfQuantity],
+                Subject.Equations => [Family.Equations],
+                Subject.Geometry => [Family.Geometry],
+                Subject.Measurement => [Family.Measurement],
+                Subject.StatisticsAndProbability => [Family.Statistics],
+                Subject.PowersAndRoots => [Family.Powers],
+                _ => new[] { Family.Addition },
+            });
+        }
+
+        if (combineSubjects)
+        {
+            (Subject, Subject, Family)[] pairs =
+            [
+                (Subject.Addition, Subject.Subtraction, Family.MixedAddSubtract),
+                (Subject.Addition, Subject.Multiplication, Family.MixedAddMultiply),
+                (Subject.Addition, Subject.Division, Family.MixedAddDivide),
+                (Subject.Multiplication, Subject.Division, Family.MixedMultiplyDivide),
+                (Subject.Multiplication, Subject.Subtraction, Family.MixedMultiplySubtract),
+                (Subject.Division, Subject.Subtraction, Family.MixedDivideSubtract),
+            ];
+            foreach (var (first, second, family) in pairs)
+            {
+                if (!list.Contains(first) || !list.Contains(second)) continue;
+                families.Add(family);
+                break;
+            }
+        }
+        return families;
+    }
+
+    private static int StableSeed(string text, bool flag)
+    {
+        int seed = flag ? 17 : 3;
+        foreach (char c in text) seed = seed * 31 + c;
+        return seed;
+    }
+}
