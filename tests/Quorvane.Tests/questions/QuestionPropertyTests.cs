@@ -78,36 +78,41 @@ public class QuestionPropertyTests
             Check(generator.GenerateQuestion(year, list, true), expectedYear, allowed);
     }
 
-    private static readonly Regex NegativeZero = new(@"^-0(,0*)?$");
+    private static readonly Regex NegativeZero = new(@"^-0(,0*)?$", RegexOptions.Compiled);
+
+    private static readonly Dictionary<int, Regex> CodePatterns =
+        Enumerable.Range(4, 6).ToDictionary(y => y, y => new Regex($"^EF0{y}MA\\d\\d$", RegexOptions.Compiled));
 
     private static void Check(Question q, int year, HashSet<Family> allowed)
     {
-        string about = $"year {year}: \"{q.Statement}\" = \"{q.Answer}\" / [{string.Join(" | ", q.Options)}]";
+        void That(bool condition, string what)
+        {
+            if (!condition)
+                Assert.Fail($"{what}; year {year}: \"{q.Statement}\" = \"{q.Answer}\" / [{string.Join(" | ", q.Options)}] / {string.Join(", ", q.BnccCodes)}");
+        }
 
-        Assert.False(string.IsNullOrWhiteSpace(q.Statement), about);
-        Assert.DoesNotContain('{', q.Statement);
-        Assert.DoesNotContain('}', q.Statement);
-        Assert.Equal(year, q.Year);
+        That(!string.IsNullOrWhiteSpace(q.Statement), "empty statement");
+        That(!q.Statement.Contains('{') && !q.Statement.Contains('}'), "a placeholder is left");
+        That(q.Year == year, "wrong year " + q.Year);
 
-        Assert.True(q.Options.Length == 4, about);
-        Assert.True(q.Options.Distinct().Count() == 4, "options repeat: " + about);
-        Assert.True(q.Options.All(o => WrittenAnswer.AreDistinct(q.Answer, o)), "an option shows the answer: " + about);
-        Assert.False(NegativeZero.IsMatch(q.Answer), about);
-        Assert.True(q.Options.All(o => !NegativeZero.IsMatch(o)), about);
+        That(q.Options.Length == 4, "not four options");
+        That(q.Options.Distinct().Count() == q.Options.Length, "options repeat");
+        That(q.Options.All(o => WrittenAnswer.AreDistinct(q.Answer, o)), "an option shows the right answer");
+        That(!NegativeZero.IsMatch(q.Answer) && !q.Options.Any(NegativeZero.IsMatch), "a negative zero");
 
-        Assert.NotEmpty(q.BnccCodes);
-        Assert.True(q.BnccCodes.Distinct().Count() == q.BnccCodes.Length, "codes repeat: " + about);
-        var codePattern = new Regex($"^EF0{year}MA\\d\\d$");
-        Assert.True(q.BnccCodes.All(codePattern.IsMatch), string.Join(", ", q.BnccCodes) + " for " + about);
-        Assert.NotEmpty(q.Subjects);
+        That(q.BnccCodes.Length > 0, "no codes");
+        That(q.BnccCodes.Distinct().Count() == q.BnccCodes.Length, "codes repeat");
+        That(q.BnccCodes.All(CodePatterns[year].IsMatch), "a code of another year or form");
+        That(q.Subjects.Count > 0, "no subjects");
 
         var shape = Shape.Find(q.Statement);
-        Assert.True(shape is not null, "unknown statement: " + about);
-        var match = shape.Pattern.Match(q.Statement);
-        Assert.True(allowed.Contains(shape.Family), $"{shape.Family} not allowed: " + about);
-        Assert.True(year >= shape.MinYear && year <= shape.MaxYear, $"{shape.Kind} not asked in this year: " + about);
-        Assert.True(shape.InRange(match, year), $"{shape.Kind} numbers out of range: " + about);
-        Assert.True(shape.Answer(match, year) == q.Answer, $"{shape.Kind} expects {shape.Answer(match, year)}: " + about);
+        That(shape is not null, "unknown statement");
+        var match = shape!.Pattern.Match(q.Statement);
+        That(allowed.Contains(shape.Family), $"{shape.Family} not allowed");
+        That(year >= shape.MinYear && year <= shape.MaxYear, $"{shape.Kind} not asked in this year");
+        That(shape.InRange(match, year), $"{shape.Kind} numbers out of range");
+        string expected = shape.Answer(match, year);
+        That(expected == q.Answer, $"{shape.Kind} expects {expected}");
     }
 
     /// <summary>The families a subject list may produce: one per subject and, when combining, the first complete pair.</summary>

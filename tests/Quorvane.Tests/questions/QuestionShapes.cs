@@ -25,7 +25,9 @@ public sealed record Shape(
 
     public static Shape? Find(string statement)
     {
-        foreach (var shape in All)
+        int blank = statement.IndexOf(' ');
+        if (blank < 0 || !ByFirstWord.Value.TryGetValue(statement[..blank], out var shapes)) return null;
+        foreach (var shape in shapes)
             if (shape.Pattern.IsMatch(statement)) return shape;
         return null;
     }
@@ -219,4 +221,9 @@ public sealed record Shape(
             (m, _) => Between((int)Math.Round(Math.Cbrt(N(m, 1))), 2, 7),
             (m, _) => Plain((long)Math.Round(Math.Cbrt(N(m, 1)))) is var root && Math.Pow(long.Parse(root), 3) == N(m, 1) ? root : "not a cube"),
     ];
+
+    // Statements start with a handful of verbs; looking only among the shapes of the same verb keeps the checks quick.
+    private static readonly Lazy<Dictionary<string, Shape[]>> ByFirstWord = new(() => All
+        .GroupBy(shape => shape.Pattern.ToString()[1..].Split(' ')[0])
+        .ToDictionary(g => g.Key, g => g.ToArray()));
 }
