@@ -45,7 +45,7 @@ public sealed partial class QuestionGenerator
         foreach (long candidate in (ReadOnlySpan<long>)[c + s, c - s, c + 2 * s, c - 2 * s, c + 3 * s, c - 3 * s, c + 1, c - 1])
             if (candidate != c && !candidates[..count].Contains(candidate)) candidates[count++] = candidate;
 
-        ShuffleByKeys(candidates[..count]);
+        OrderByDrawnKeys(candidates[..count]);
         count = Math.Min(count, 4);
         for (long extra = s + 1; count < 4; extra++)
         {
@@ -60,6 +60,7 @@ public sealed partial class QuestionGenerator
 
     public string[] GenerateFractionAlternatives(int num, int den, string correctStr, bool withDecimal)
     {
+        if (den <= 0) return [NoAnswer, NoAnswer, NoAnswer, NoAnswer];
         var answer = new AnswerForms(correctStr);
         var collected = new List<string>(4);
         long n = num, d = den;
@@ -85,17 +86,17 @@ public sealed partial class QuestionGenerator
         float s = magnitude <= 1f ? 0.1f : magnitude <= 10f ? 0.5f : magnitude <= 100f ? 2f : magnitude / 20f;
         string right = FormatDecimal(correct);
 
-        var texts = new List<string>(6);
+        Span<string?> candidates = new string?[6];
+        int count = 0;
         foreach (float candidate in (ReadOnlySpan<float>)[correct + s, correct - s, correct + 2 * s, correct - 2 * s, correct + 3 * s, correct - 3 * s])
         {
             string text = FormatDecimal(candidate);
-            if (text != right && !texts.Contains(text)) texts.Add(text);
+            if (text != right && !candidates[..count].Contains(text)) candidates[count++] = text;
         }
+        OrderByDrawnKeys(candidates[..count]);
 
-        Span<int> keys = stackalloc int[texts.Count];
-        for (int i = 0; i < keys.Length; i++) keys[i] = Draw(0, 9999);
-        SortByKeys(keys, texts);
-        if (texts.Count > 4) texts.RemoveRange(4, texts.Count - 4);
+        var texts = new List<string>(4);
+        for (int i = 0; i < count && texts.Count < 4; i++) texts.Add(candidates[i]!);
 
         // Past the float's range every step writes the same text; the bound keeps such inputs from looping.
         for (int k = 2; texts.Count < 4 && k < 10_000; k++)
@@ -147,23 +148,11 @@ public sealed partial class QuestionGenerator
     }
 
     // Orders the values by a key drawn for each; equal keys keep their order.
-    private void ShuffleByKeys(Span<long> values)
+    private void OrderByDrawnKeys<T>(Span<T> values)
     {
         Span<int> keys = stackalloc int[values.Length];
         for (int i = 0; i < keys.Length; i++) keys[i] = Draw(0, 9999);
         for (int i = 1; i < values.Length; i++)
-        {
-            for (int j = i; j > 0 && keys[j - 1] > keys[j]; j--)
-            {
-                (keys[j - 1], keys[j]) = (keys[j], keys[j - 1]);
-                (values[j - 1], values[j]) = (values[j], values[j - 1]);
-            }
-        }
-    }
-
-    private static void SortByKeys(Span<int> keys, List<string> values)
-    {
-        for (int i = 1; i < values.Count; i++)
         {
             for (int j = i; j > 0 && keys[j - 1] > keys[j]; j--)
             {
