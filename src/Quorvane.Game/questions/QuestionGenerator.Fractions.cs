@@ -1,0 +1,204 @@
+namespace Quorvane;
+
+// Fractions with a common denominator, numbers with one decimal, percentages and fractions of a quantity.
+public sealed partial class QuestionGenerator
+{
+    private static readonly Subject[] FractionSubjects = [Subject.Fractions];
+    private static readonly Subject[] DecimalSubjects = [Subject.DecimalsAndPercentages];
+
+    /// <summary>A fraction of a quantity told in words, such as "dois terços" of 90.</summary>
+    public readonly record struct FractionTextProblem(string Text, int Numerator, int Denominator, int BaseValue);
+
+    private static readonly FractionTextProblem[][] FractionTextProblems =
+    [
+        [new("a metade", 1, 2, 40), new("a metade", 1, 2, 100), new("um quarto", 1, 4, 80)],
+        [new("a metade", 1, 2, 120), new("um quarto", 1, 4, 200), new("três quartos", 3, 4, 100)],
+        [new("a metade", 1, 2, 180), new("um quarto", 1, 4, 240), new("dois terços", 2, 3, 90), new("três quartos", 3, 4, 120)],
+        [new("dois terços", 2, 3, 90), new("três quartos", 3, 4, 120), new("um quinto", 1, 5, 250), new("sete décimos", 7, 10, 300)],
+    ];
+
+    private static readonly int[] Year4FractionTypes = [0, 1, 2, 4];
+    private static readonly int[] FractionTypes = [0, 1, 2, 3, 4];
+    private static readonly int[] Year4DecimalTypes = [0, 1, 4];
+    private static readonly int[] Year5DecimalTypes = [0, 1, 2, 4];
+    private static readonly int[] DecimalTypes = [0, 1, 2, 3, 4];
+
+    private static readonly int[][] RoundPercents =
+    [
+        [10, 50], [10, 25, 50], [5, 10, 25, 50], [5, 10, 25, 50, 75], [1, 5, 10, 25, 50, 75], [1, 5, 10, 25, 50, 75],
+    ];
+
+    private static readonly int[][] PercentBaseValues =
+    [
+        [10, 20, 50, 100], [20, 50, 100, 200], [50, 100, 200, 500], [100, 200, 500, 1000],
+        [100, 200, 500, 1000, 2000], [200, 500, 1000, 2000, 5000],
+    ];
+
+    /// <summary>0 sum, 1 difference, 2 simplification, 3 comparison, 4 fraction of a quantity.</summary>
+    internal int GetFractionProblemType(int year) => Pick(year == 4 ? Year4FractionTypes : FractionTypes);
+
+    /// <summary>0 percentage, 1 sum of tenths, 2 difference of tenths, 3 tenths times a multiplier, 4 fraction of a quantity.</summary>
+    internal int GetDecimalPercentProblemType(int year) =>
+        Pick(year == 4 ? Year4DecimalTypes : year == 5 ? Year5DecimalTypes : DecimalTypes);
+
+    internal int GetRoundPercentForYear(int year) => Pick(RoundPercents[YearIndex(year)]);
+
+    internal int GetRoundBaseValueForPercentage(int year) => Pick(PercentBaseValues[YearIndex(year)]);
+
+    internal FractionTextProblem GetFractionTextProblem(int year) =>
+        Pick(FractionTextProblems[Math.Min(YearIndex(year), FractionTextProblems.Length - 1)]);
+
+    internal static void GetDecimalBoundsTimesTenForYear(int year, out int minTimesTen, out int maxTimesTen)
+    {
+        (minTimesTen, maxTimesTen) = year switch
+        {
+            4 => (10, 80),
+            5 => (20, 120),
+            6 => (30, 180),
+            7 => (50, 250),
+            8 => (80, 400),
+            _ => (100, 600),
+        };
+    }
+
+    private static int YearIndex(int year) => Math.Clamp(year, MinSchoolYear, MaxSchoolYear) - MinSchoolYear;
+
+    internal Question GenerateFractionsQuestion(int year, IReadOnlyList<Subject> subjects)
+    {
+        int d = Draw(2, 2 * year - 3);
+        int type = GetFractionProblemType(year);
+        string statement, answer;
+        switch (type)
+        {
+            case 0:
+            {
+                int a = Draw(1, d - 1), b = Draw(1, d - 1);
+                statement = string.Create(Inv, $"Some {a}/{d} + {b}/{d}.");
+                answer = ReducedFractionAnswer(a + b, d);
+                break;
+            }
+            case 1:
+            {
+                int a = Draw(2, d), b = Draw(1, a);
+                statement = string.Create(Inv, $"Subtraia: {a}/{d} - {b}/{d}.");
+                answer = ReducedFractionAnswer(a - b, d);
+                break;
+            }
+            case 2:
+            {
+                int q = Draw(2, 8), p = Draw(1, q - 1), k = Draw(2, 5);
+                statement = string.Create(Inv, $"Simplifique a fração: {p * k}/{q * k}.");
+                // The drawn p/q may share a factor (2/4); the simplified answer is in lowest terms.
+                SimplifyFraction(ref p, ref q);
+                answer = string.Create(Inv, $"{p}/{q}");
+                break;
+            }
+            case 3:
+            {
+                // A denominator of 2 leaves one numerator below it; a comparison needs two.
+                if (d < 3) d = Draw(3, 2 * year - 3);
+                int a = Draw(1, d - 1);
+                int b = Draw(1, d - 2);
+                if (b >= a) b++;
+                statement = string.Create(Inv, $"Qual fração é maior: {a}/{d} ou {b}/{d}?");
+                answer = string.Create(Inv, $"{Math.Max(a, b)}/{d}");
+                break;
+            }
+            default:
+            {
+                var problem = GetFractionTextProblem(year);
+                statement = string.Create(Inv, $"Quanto é {problem.Text} de {problem.BaseValue}?");
+                float value = (float)problem.Numerator / problem.Denominator * problem.BaseValue;
+                answer = IsWhole(value, out int whole) ? Plain(whole) : FormatDecimal(value);
+                break;
+            }
+        }
+        return BuildQuestion(statement, answer, year, subjects, FractionSubjects);
+    }
+
+    internal Question GenerateDecimalsAndPercentagesQuestion(int year, IReadOnlyList<Subject> subjects)
+    {
+        int type = GetDecimalPercentProblemType(year);
+        GetDecimalBoundsTimesTenForYear(year, out int min, out int max);
+        string statement, answer;
+        switch (type)
+        {
+            case 0:
+            {
+                int baseValue = GetRoundBaseValueForPercentage(year);
+                int percent = GetRoundPercentForYear(year);
+                statement = string.Create(Inv, $"Quanto é {percent}% de {baseValue}?");
+                answer = FormatDecimal(percent / 100f * baseValue);
+                break;
+            }
+            case 1:
+            {
+                float t1 = GetOneDecimalNumber(min, max), t2 = GetOneDecimalNumber(min, max);
+                statement = "Calcule " + FormatDecimalOnePlace(t1) + " + " + FormatDecimalOnePlace(t2) + ".";
+                answer = FormatDecimal(t1 + t2);
+                break;
+            }
+            case 2:
+            {
+                float t1 = GetOneDecimalNumber(min + 5, max + 20), t2 = GetOneDecimalNumber(min, max);
+                float larger = MathF.Max(t1, t2), smaller = MathF.Min(t1, t2);
+                statement = "Calcule " + FormatDecimalOnePlace(larger) + " - " + FormatDecimalOnePlace(smaller) + ".";
+                answer = FormatDecimal(larger - smaller);
+                break;
+            }
+            case 3:
+            {
+                float t = GetOneDecimalNumber(min, max);
+                int m = GetPatternMultiplierForYear(year);
+                statement = "Calcule " + FormatDecimalOnePlace(t) + " × " + Plain(m) + ".";
+                answer = FormatDecimal(t * m);
+                break;
+            }
+            default:
+            {
+                var problem = GetFractionTextProblem(year);
+                statement = string.Create(Inv, $"Quanto é {problem.Text} de {problem.BaseValue}?");
+                answer = FormatDecimal((float)problem.Numerator / problem.Denominator * problem.BaseValue);
+                break;
+            }
+        }
+        string[] code = [GetBnccCodeForDecimalPercentSubtype(year, type)];
+        return BuildQuestion(statement, answer, year, subjects, code, null, DecimalSubjects);
+    }
+
+    /// <summary>Lowest terms; a zero numerator gives 0/1.</summary>
+    public static void SimplifyFraction(ref int numerator, ref int denominator)
+    {
+        if (numerator == 0)
+        {
+            denominator = 1;
+            return;
+        }
+        int gcd = GetGcd(numerator, denominator);
+        numerator /= gcd;
+        denominator /= gcd;
+    }
+
+    /// <summary>The whole number alone when the denominator is 1, otherwise the fraction with its decimal: 1/3 (0,33).</summary>
+    public static string BuildFractionAnswerString(int numerator, int denominator)
+    {
+        if (denominator == 1) return Plain(numerator);
+        string value = FormatDecimal((float)numerator / denominator);
+        return string.Create(Inv, $"{numerator}/{denominator} ({value})");
+    }
+
+    private static string ReducedFractionAnswer(int numerator, int denominator)
+    {
+        SimplifyFraction(ref numerator, ref denominator);
+        return BuildFractionAnswerString(numerator, denominator);
+    }
+
+    // Whole within float tolerance: 2/3 of 90 computed in floats is 60 give or take a rounding.
+    private static bool IsWhole(float value, out int whole)
+    {
+        float nearest = MathF.Round(value);
+        float tolerance = MathF.Max(1e-6f * MathF.Max(MathF.Abs(value), MathF.Abs(nearest)), 8 * float.Epsilon);
+        whole = (int)nearest;
+        return MathF.Abs(value - nearest) < tolerance;
+    }
+}
