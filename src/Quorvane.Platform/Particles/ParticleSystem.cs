@@ -23,7 +23,7 @@ public sealed class ParticleSystem : Component
     private Particle[] particles = Array.Empty<Particle>();
     private int count;
     private float delayLeft;
-    private float emitCarry;
+    private double emitCarry;
     private bool firstStep;
 
     private float duration = 5f;
@@ -196,8 +196,9 @@ public sealed class ParticleSystem : Component
     {
         bool includeStart = firstStep;
         firstStep = false;
-        emitCarry += MathF.Max(0f, RateOverTime) * (to - from);
-        int n = (int)emitCarry;
+        emitCarry += Math.Max(0.0, RateOverTime) * ((double)to - from);
+        // A rate times a duration that comes to a whole number emits that number, despite rounding.
+        int n = (int)(emitCarry + 1e-9);
         emitCarry -= n;
         for (int i = 0; i < n; i++) Spawn();
         foreach (var burst in Bursts)
