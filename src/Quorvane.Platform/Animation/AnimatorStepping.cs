@@ -113,14 +113,17 @@ public sealed partial class Animator
 
     private AnimatorStateTransition? FindConditionTransition(Layer l)
     {
-        foreach (var t in l.Definition.AnyStateTransitions)
+        var any = l.Definition.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.HasExitTime || !ConditionsHold(t)) continue;
             if (ReferenceEquals(t.Destination, l.State) && !t.CanTransitionToSelf) continue;
             return t;
         }
-        foreach (var t in l.State!.Transitions)
-            if (!t.HasExitTime && ConditionsHold(t)) return t;
+        var own = l.State!.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (!own[i].HasExitTime && ConditionsHold(own[i])) return own[i];
         return null;
     }
 
@@ -131,8 +134,10 @@ public sealed partial class Animator
         AnimatorStateTransition? chosen = null;
         if (speed == 0) return null;
         double length = Length(l);
-        foreach (var t in state.Transitions)
+        var transitions = state.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (!t.HasExitTime || !ConditionsHold(t)) continue;
             double exitTime;
             bool reached;
@@ -157,8 +162,10 @@ public sealed partial class Animator
 
     private bool ConditionsHold(AnimatorStateTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             if (!parameters.TryGetValue(c.Parameter, out var p)) return false;
             bool holds = c.Mode switch
             {
@@ -177,8 +184,9 @@ public sealed partial class Animator
 
     private void Consume(AnimatorStateTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (parameters.TryGetValue(c.Parameter, out var p) && p.Type == AnimatorParameterType.Trigger) p.Value = 0f;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (parameters.TryGetValue(conditions[i].Parameter, out var p) && p.Type == AnimatorParameterType.Trigger) p.Value = 0f;
     }
 
     private void FireEvents(Layer l, double from, double to, bool includeStart)
