@@ -33,6 +33,12 @@ public sealed class Engine : IDisposable
     public DataFolder Files { get; }
     public KeyValueStore Prefs { get; }
 
+    /// <summary>Engine systems that step after the components' fixed-step hooks (physics).</summary>
+    internal event Action? FixedStepped;
+
+    /// <summary>Engine systems that step after the frame's updates and before the late updates (animation, particles, audio).</summary>
+    internal event Action? Updated;
+
     public bool InFrame { get; private set; }
     public bool Quitting { get; private set; }
 
@@ -107,6 +113,7 @@ public sealed class Engine : IDisposable
             MainThread.Pump();
             delays.CompleteDue();
             Tweens.Advance();
+            RunSystems(Updated, "updating");
             Lifecycle.RunList(Lifecycle.lateUpdaters, static c => c.OnLateUpdate(), "OnLateUpdate");
             if (render is not null)
             {
@@ -134,8 +141,16 @@ public sealed class Engine : IDisposable
             fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
             Lifecycle.RunList(Lifecycle.fixedUpdaters, static c => c.OnFixedUpdate(), "OnFixedUpdate");
+            RunSystems(FixedStepped, "the fixed step");
         }
         if (steps == 5) fixedAccumulator = 0f;
+    }
+
+    private static void RunSystems(Action? systems, string what)
+    {
+        if (systems is null) return;
+        try { systems(); }
+        catch (Exception e) { Log.Error($"An engine system failed in {what}: {e}"); }
     }
 
     private void RunDelayedDestroys()

@@ -74,8 +74,12 @@ public abstract class Component : EngineObject
         var copy = (Component)MemberwiseClone();
         copy.gameObject = null;
         copy.created = copy.started = copy.enableHooked = copy.pendingStart = copy.destroyed = false;
+        copy.OnCopied();
         return copy;
     }
+
+    /// <summary>Lets a copy drop what must not be shared with its original (running state, listeners).</summary>
+    internal virtual void OnCopied() { }
 
     internal void DestroyComponent()
     {

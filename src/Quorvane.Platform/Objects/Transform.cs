@@ -51,8 +51,9 @@ public class Transform : Component
 
     public Quaternion Rotation
     {
-        get => parent is null ? LocalRotation : LocalRotation * parent.Rotation;
-        set => LocalRotation = parent is null ? value : value * Quaternion.Inverse(parent.Rotation);
+        // The local turn applies first, then the parent's (as in LocalToWorld).
+        get => parent is null ? LocalRotation : parent.Rotation * LocalRotation;
+        set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
     /// <summary>Local rotation as Euler angles in degrees (X pitch, Y yaw, Z roll).</summary>

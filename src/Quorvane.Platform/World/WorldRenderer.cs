@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Quorvane.Platform;
+
+/// <summary>
+/// Draws the world of the current engine: through each enabled camera in depth order, the solid shapes
+/// first, then billboards, see-through shapes and particles from the farthest to the nearest. The host
+/// calls <see cref="Draw"/> every frame before drawing the interface.
+/// </summary>
+public static class WorldRenderer
+{
+    private struct Item
+    {
+        public float Depth;
+        public Renderer? Renderer;
+        public ParticleSystem? Particles;
+    }
+
+    private sealed class FarthestFirst : IComparer<Item>
+    {
+        public int Compare(Item a, Item b) => b.Depth.CompareTo(a.Depth);
+    }
+
+    private static readonly FarthestFirst farthestFirst = new();
+    private static readonly List<Camera> cameraScratch = new();
+    private static Item[] items = new Item[64];
+
+    public static void Draw(IRenderer renderer)
+    {
+        if (!Engine.HasCurrent) return;
+        if (renderer.ScreenWidth > 0 && renderer.ScreenHeight > 0) Screen.SetSize(renderer.ScreenWidth, renderer.ScreenHeight);
+        var world = WorldSystems.Current;
+
+        cameraScratch.Clear();
+        foreach (var c in world.cameras)
+            if (c.IsActiveAndEnabled) cameraScratch.Add(c);
+        if (cameraScratch.Count == 0) return;
+        // A stable sort: cameras of equal depth keep the order they were enabled in.
+        for (int i = 1; i < cameraScratch.Count; i++)
+        {
+            var c = cameraScratch[i];
+            int j = i - 1;
+            while (j >= 0 && cameraScratch[j].Depth > c.Depth) { cameraScratch[j + 1] = cameraScratch[j]; j--; }
+            cameraScratch[j + 1] = c;
+        }
+
+        renderer.Clear(cameraScratch[0].BackgroundColor);
+        foreach (var camera in cameraScratch)
+        {
+            if (!camera.IsActiveAndEnabled) continue;
+            world.RaiseBeforeRender(camera);
+            if (camera.IsActiveAndEnabled)
+            {
+                renderer.BeginWorld(camera.View);
+                try { DrawThrough(camera, world, renderer); }
+                finally { renderer.EndWorld(); }
+            }
+            world.RaiseAfterRender(camera);
+        }
+    }
+
+    private static void DrawThrough(Camera camera, WorldSystems world, IRenderer renderer)
+    {
+        var eye = camera.Transform.Position;
+        var forward = camera.Forward;
+        int count = 0;
+
+        foreach (var r in world.renderers)
+        {
+            if (!r.IsActiveAndEnabled || !camera.DrawsLayer(r.GameObject.Layer)) continue;
+            if (!r.IsTransparent)
+            {
+                r.Draw(renderer);
+                continue;
+            }
+            Add(ref count, new Item { Depth = Vector3.Dot(r.Transform.Position - eye, forward), Renderer = r });
+        }
+        foreach (var p in world.particleSystems)
+        {
+            if (!p.IsActiveAndEnabled || p.ParticleCount == 0 || !camera.DrawsLayer(p.GameObject.Layer)) continue;
+            Add(ref count, new Item { Depth = Vector3.Dot(p.Transform.Position - eye, forward), Particles = p });
+        }
+
+        Array.Sort(items, 0, count, farthestFirst);
+        for (int i = 0; i < count; i++)
+        {
+            ref var item = ref items[i];
+            if (item.Renderer is not null) item.Renderer.Draw(renderer);
+            else item.Particles!.DrawParticles(renderer);
+            item = default;
+        }
+    }
+
+    private static void Add(ref int count, Item item)
+    {
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[count++] = item;
+    }
+}
