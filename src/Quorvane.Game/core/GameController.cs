@@ -109,7 +109,11 @@ public sealed partial class GameController : Component
     /// <summary>Damage to an enemy starts from its health + 1.</summary>
     public bool oneShotOneKill;
 
-    public static GameController? Instance { get; private set; }
+    private static GameController? instance;
+    private static Engine? instanceRun;
+
+    /// <summary>The instance in use in this run (one engine's lifetime).</summary>
+    public static GameController? Instance => ReferenceEquals(instanceRun, Engine.HasCurrent ? Engine.Current : null) ? instance : null;
 
     /// <summary>The school year while no student record is held.</summary>
     public int difficultyLevel = 4;
@@ -133,7 +137,8 @@ public sealed partial class GameController : Component
             Destroy(GameObject);
             return;
         }
-        Instance = this;
+        instance = this;
+        instanceRun = Engine.Current;
         GameObject.KeepAcrossScenes();
         // Keeping the display awake belongs to the desktop host; nothing in the game asks the screen to sleep.
         BuildExperienceTable();

@@ -43,7 +43,11 @@ public sealed class Languages : Component
     // the same words as its English or Spanish text.
     private static readonly HashSet<string> portugueseTexts = new(StringComparer.Ordinal);
 
-    public static Languages? Instance { get; private set; }
+    private static Languages? instance;
+    private static Engine? instanceRun;
+
+    /// <summary>The instance in use in this run (one engine's lifetime).</summary>
+    public static Languages? Instance => ReferenceEquals(instanceRun, Engine.HasCurrent ? Engine.Current : null) ? instance : null;
 
     private static Engine? CurrentEngine => Engine.HasCurrent ? Engine.Current : null;
 
@@ -54,7 +58,8 @@ public sealed class Languages : Component
             Destroy(GameObject);
             return;
         }
-        Instance = this;
+        instance = this;
+        instanceRun = Engine.Current;
         GameObject.KeepAcrossScenes();
     }
 
