@@ -94,11 +94,16 @@ internal sealed class TranslationTable
     private static string ReadText(XmlReader reader)
     {
         if (reader.IsEmptyElement) return "";
-        var text = new System.Text.StringBuilder();
-        using var data = reader.ReadSubtree();
-        while (data.Read())
-            if (data.NodeType is XmlNodeType.Text or XmlNodeType.CDATA or XmlNodeType.Whitespace or XmlNodeType.SignificantWhitespace)
-                text.Append(data.Value);
-        return text.ToString();
+        int depth = reader.Depth;
+        string? single = null;
+        System.Text.StringBuilder? joined = null;
+        while (reader.Read() && !(reader.NodeType == XmlNodeType.EndElement && reader.Depth == depth))
+        {
+            if (reader.NodeType is not (XmlNodeType.Text or XmlNodeType.CDATA or XmlNodeType.Whitespace or XmlNodeType.SignificantWhitespace))
+                continue;
+            if (single is null) single = reader.Value;
+            else (joined ??= new System.Text.StringBuilder(single)).Append(reader.Value);
+        }
+        return joined?.ToString() ?? single ?? "";
     }
 }

@@ -71,8 +71,9 @@ public class SaveSafetyTests
     public void A_new_game_whose_first_write_fails_is_played_from_memory_without_loading_again()
     {
         using var game = TestGame.Start();
-        Directory.CreateDirectory(Path.Combine(game.DataDir, "GameData"));   // the file cannot be written there
+        Directory.CreateDirectory(Path.Combine(game.DataDir, "GameDataZ9"));   // the file cannot be written there
         var controller = GameState.Create(game);
+        controller.SetPlayerID("Z9");
         int loads = 0;
         controller.OnLoadGameData += () => loads++;
 
@@ -82,7 +83,8 @@ public class SaveSafetyTests
         Assert.Equal(1, loads);
         Assert.Single(GameState.Infos(game), m => m.StartsWith("No saved data found"));
         Assert.Single(controller.OpenMages);
-        Assert.Contains(game.Errors, e => e.StartsWith("Could not write GameData"));
+        Assert.Contains(game.Errors, e => e.StartsWith("Could not write GameData**:"));
+        Assert.DoesNotContain(game.Log.Entries, e => e.Message.Contains("Z9"));
     }
 
     [Fact]
