@@ -14,6 +14,9 @@ public sealed class DataFolder
 
     public string Root { get; }
 
+    /// <summary>How a file name appears in log lines; the game hides the parts of names that must not be shown.</summary>
+    public Func<string, string> NameForLog { get; set; } = static name => name;
+
     public DataFolder(string root)
     {
         Root = Path.GetFullPath(root);
@@ -98,7 +101,8 @@ public sealed class DataFolder
         }
         catch (Exception e)
         {
-            Log.Error($"Could not write {name}: {e.Message}");
+            var shown = NameForLog(name);
+            Log.Error($"Could not write {shown}: {e.Message.Replace(name, shown)}");
             try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { }
             return false;
         }

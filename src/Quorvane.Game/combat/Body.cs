@@ -1,0 +1,6 @@
+namespace Quorvane.Combat;
+
+/// <summary>An item worn on the body.</summary>
+public class Body : Item
+{
+}

@@ -1,0 +1,16 @@
+using Quorvane.Core;
+
+namespace Quorvane.Combat;
+
+/// <summary>A potion: used up from a stack instead of costing mana.</summary>
+public class Consumable : GameEntity
+{
+    internal int m_power = 1;
+
+    /// <summary>The stack; on a catalogue potion it is the saved record itself, so spending one changes the saved game.</summary>
+    public PotionData? potionData;
+
+    public int Power => m_power;
+
+    public int quantity => potionData?.quantity ?? 0;
+}

@@ -1,0 +1,6 @@
+namespace Quorvane.Combat;
+
+/// <summary>An item held in the hand.</summary>
+public class Weapon : Item
+{
+}

@@ -1,0 +1,31 @@
+using Quorvane.Core;
+using Quorvane.Map;
+
+namespace Quorvane.Content;
+
+/// <summary>An arena of the campaign, in map order.</summary>
+public sealed record ArenaDefinition
+{
+    /// <summary>The arena's object name, under which its saved record is kept.</summary>
+    public required string Object { get; init; }
+
+    /// <summary>Display name, a translation key.</summary>
+    public required string Name { get; init; }
+
+    public string? Description { get; init; }
+    public string? LongDescription { get; init; }
+    public string? Picture { get; init; }
+
+    /// <summary>Recommended level in normal mode.</summary>
+    public int Level { get; init; } = 1;
+
+    public Arena.ArenaType Type { get; init; }
+
+    /// <summary>The mage a victory unlocks.</summary>
+    public AvailableMages Mage { get; init; } = AvailableMages.None;
+
+    public string? UnlockMageDialogID { get; init; }
+    public string? EndDialogID { get; init; }
+    public int EnemyWaves { get; init; }
+    public float VictoryDelay { get; init; } = 1f;
+}

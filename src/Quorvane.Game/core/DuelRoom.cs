@@ -1,0 +1,16 @@
+using Quorvane.Platform;
+
+namespace Quorvane.Core;
+
+/// <summary>
+/// Whether an online duel room is open. The combat numbers are fixed inside a duel, so entities ask here;
+/// the duel room object registers itself when it is created, and reads as closed once it is destroyed.
+/// </summary>
+public static class DuelRoom
+{
+    private static EngineObject? room;
+
+    public static bool Exists => room;
+
+    public static void Register(EngineObject? current) => room = current;
+}

@@ -1,0 +1,34 @@
+using Quorvane.Platform;
+
+namespace Quorvane.Core;
+
+/// <summary>The language choice on the settings screen.</summary>
+public sealed class LanguagePicker : Component
+{
+    public IOptionSelector? selector;
+
+    /// <summary>Screens re-translated at once after a change.</summary>
+    public TranslatorText[] translators = Array.Empty<TranslatorText>();
+
+    protected override void OnStart()
+    {
+        if (selector is null) return;
+        selector.Initialize(Enum.GetNames<GameLanguages>(), (int)Languages.GameLanguage);
+        selector.OnValueChange += UpdateLanguages;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (selector is not null) selector.OnValueChange -= UpdateLanguages;
+    }
+
+    public void UpdateLanguages(string language)
+    {
+        Prefs.SetString(StoredSettings.Language, language);
+        if (Languages.TryParseLanguage(language, out var chosen)) Languages.GameLanguage = chosen;
+        foreach (var translator in translators)
+            if (translator) translator.Translate();
+        if (Languages.Instance) Languages.Instance!.SetGameLanguage();
+        else Languages.GameLanguage = Languages.StoredOrSystemLanguage();
+    }
+}

@@ -1,0 +1,39 @@
+using System.Collections;
+using System.Globalization;
+using Quorvane.Platform;
+
+namespace Quorvane.Core;
+
+/// <summary>Translates the static texts on its object and below it once the table is loaded, and again on request.</summary>
+public sealed class TranslatorText : Component
+{
+    private readonly List<ITranslatableText> texts = new();
+
+    /// <summary>The texts found at the last run.</summary>
+    public IReadOnlyList<ITranslatableText> Texts => texts;
+
+    protected override void OnStart() => StartRoutine(TranslateWhenLoaded());
+
+    private IEnumerator TranslateWhenLoaded()
+    {
+        yield return null;
+        while (!Languages.loaded) yield return null;
+        Translate();
+    }
+
+    /// <summary>Translates the active texts now; numbers are left as they are.</summary>
+    public void Translate()
+    {
+        texts.Clear();
+        texts.AddRange(GetComponentsInChildren<ITranslatableText>());
+        foreach (var text in texts)
+        {
+            var current = text.Text;
+            if (IsWholeNumber(current)) continue;
+            text.Text = Languages.Translate(current);
+        }
+    }
+
+    private static bool IsWholeNumber(string? text) =>
+        long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
+}
