@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvane.Core;
 
 namespace Quorvane;
 
@@ -26,10 +27,12 @@ public sealed class Match
     private readonly OrderedDictionary<string, SkillCounter> skillCounters = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// The student's school year, or null while no game controller holds a student. The game controller
-    /// sets this when it starts so that answers count only toward the codes of the student's own year.
+    /// The student's school year, or null while there is no game controller, so that answers count only
+    /// toward the codes of the student's own year.
     /// </summary>
-    public static Func<int?> StudentGrade { get; set; } = static () => null;
+    public static Func<int?> StudentGrade { get; set; } = DefaultStudentGrade;
+
+    public static int? DefaultStudentGrade() => GameController.Instance is { } controller ? controller.grade : null;
 
     public sealed class SkillCounter
     {

@@ -7,7 +7,7 @@ public sealed class MatchTests : IDisposable
 {
     private static void StudentOfYear(int? grade) => Match.StudentGrade = () => grade;
 
-    public void Dispose() => StudentOfYear(null);
+    public void Dispose() => Match.StudentGrade = Match.DefaultStudentGrade;
 
     private static string Counters(Match match) =>
         string.Join(", ", match.GetSkillPerformances().Select(p => $"{p.habilidade} {p.acertos}/{p.tentativas}"));
@@ -110,5 +110,21 @@ public sealed class MatchTests : IDisposable
     {
         Assert.Equal(found, Match.TryGetBnccGrade(code, out int read));
         Assert.Equal(grade, read);
+    }
+}
+
+public sealed class MatchWithGameControllerTests
+{
+    [Fact]
+    public void Answers_count_only_toward_the_codes_of_the_school_year_the_game_controller_holds()
+    {
+        using var game = Quorvane.Tests.Support.TestGame.Start();
+        var controller = Quorvane.Tests.Core.GameState.Create(game);
+        controller.SetPlayerGrade(6);
+        var match = new Match();
+
+        match.SaveAnswer("EF06MA03, EF05MA07", 2.0, true);
+
+        Assert.Equal("EF06MA03", Assert.Single(match.GetSkillPerformances()).habilidade);
     }
 }
