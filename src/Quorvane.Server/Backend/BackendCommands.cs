@@ -40,7 +40,7 @@ public static class BackendCommands
         catch (BackendRefusal e) { errors.WriteLine(e.Message); return 1; }
         return WithStore(settings, errors, store =>
         {
-            bool added = store.AddOrUpdateStudent(student);
+            bool added = store.AddOrUpdateStudent(student).GetAwaiter().GetResult();
             output.WriteLine($"Aluno {Masked(student.Code)} {(added ? "adicionado" : "atualizado")}: ticket {student.Ticket}, " +
                              $"{student.School}, {student.Year}º ano.");
             if (student.Code != values[0].Trim()) output.WriteLine("O código foi guardado sem os traços, como o jogo o procura.");
@@ -61,7 +61,7 @@ public static class BackendCommands
         }
         return WithStore(settings, errors, store =>
         {
-            int added = store.AddOrUpdateStudents(read.Students);
+            int added = store.AddOrUpdateStudents(read.Students).GetAwaiter().GetResult();
             output.WriteLine($"{read.Students.Count} aluno(s) importado(s): {added} novo(s), {read.Students.Count - added} atualizado(s).");
         });
     }

@@ -10,11 +10,11 @@ public static class BackendEndpoints
 {
     public static void Map(IEndpointRouteBuilder app, BackendStore store)
     {
-        app.MapGet("/alunos/{code}", (string code) => Answer(() =>
+        app.MapGet("/alunos/{code}", (string code) => Answer(async () =>
         {
             BackendLimits.CheckCode(code);
-            var student = store.FindStudent(code) ?? throw NotFound();
-            return Task.FromResult(BackendJson.Answer(200, BackendJson.Student(student)));
+            var student = await store.FindStudent(code) ?? throw NotFound();
+            return BackendJson.Answer(200, BackendJson.Student(student));
         }));
 
         app.MapPut("/alunos/{code}", (string code, HttpRequest request) => Answer(async () =>
@@ -25,17 +25,17 @@ public static class BackendEndpoints
             if (!hasNickname && !hasAvatar) throw new BackendRefusal(400, "Informe o campo 'nickname' ou 'avatar'.");
             var nickname = hasNickname ? body.Text("nickname", BackendLimits.NicknameLength, allowEmpty: false) : null;
             var avatar = hasAvatar ? body.Text("avatar", BackendLimits.AvatarLength, allowEmpty: false) : null;
-            if (store.FindStudent(code) is null) throw NotFound();
+            if (await store.FindStudent(code) is null) throw NotFound();
             if (nickname is not null)
             {
-                switch (store.SetNickname(code, nickname))
+                switch (await store.SetNickname(code, nickname))
                 {
                     case NicknameChange.Taken: throw new BackendRefusal(409, BackendLimits.TakenNickname);
                     case NicknameChange.UnknownStudent: throw NotFound();
                 }
             }
-            if (avatar is not null && !store.SetAvatar(code, avatar)) throw NotFound();
-            return BackendJson.Answer(200, BackendJson.Student(store.FindStudent(code) ?? throw NotFound()));
+            if (avatar is not null && !await store.SetAvatar(code, avatar)) throw NotFound();
+            return BackendJson.Answer(200, BackendJson.Student(await store.FindStudent(code) ?? throw NotFound()));
         }));
 
         app.MapPut("/alunos/{code}/stats", (string code, HttpRequest request) => Answer(async () =>
@@ -44,7 +44,7 @@ public static class BackendEndpoints
             using var body = await BodyFields.ReadAsync(request);
             int points = body.Whole("pontos", 0, int.MaxValue);
             int progress = body.Whole("progresso", 0, 100);
-            if (!store.SetStats(code, points, progress)) throw NotFound();
+            if (!await store.SetStats(code, points, progress)) throw NotFound();
             return BackendJson.Message(200, "Dados do aluno atualizados.");
         }));
 
@@ -59,7 +59,7 @@ public static class BackendEndpoints
             double duration = body.Number("duracao", 0, BackendLimits.MaxSeconds);
             bool victory = body.Flag("vitoria");
             bool pvp = body.Flag("pvp");
-            var id = store.AddMatch(new MatchRecord(code, ticket, questions, corrects, time, duration, victory, pvp))
+            var id = await store.AddMatch(new MatchRecord(code, ticket, questions, corrects, time, duration, victory, pvp))
                      ?? throw NotFound();
             return Created(id);
         }));
@@ -73,11 +73,11 @@ public static class BackendEndpoints
             int attempts = body.Whole("tentativas", 0, BackendLimits.MaxCount);
             int corrects = body.Whole("acertos", 0, attempts);
             double performance = body.Number("performance", 0, 1);
-            var id = store.AddSkill(new SkillRecord(code, ticket, skill, attempts, corrects, performance)) ?? throw NotFound();
+            var id = await store.AddSkill(new SkillRecord(code, ticket, skill, attempts, corrects, performance)) ?? throw NotFound();
             return Created(id);
         }));
 
-        app.MapGet("/leaderboard/top", (HttpRequest request) => Answer(() =>
+        app.MapGet("/leaderboard/top", (HttpRequest request) => Answer(async () =>
         {
             var ticket = Ticket(request);
             int limit = BackendLimits.DefaultLeaderboard;
@@ -85,20 +85,20 @@ public static class BackendEndpoints
             if (limitText.Length > 0
                 && (!int.TryParse(limitText, NumberStyles.None, CultureInfo.InvariantCulture, out limit) || limit < 1))
                 throw new BackendRefusal(400, "O parâmetro 'limit' deve ser um número inteiro maior que 0.");
-            var top = store.Top(ticket, Math.Min(limit, BackendLimits.MaxLeaderboard));
-            return Task.FromResult(BackendJson.Answer(200, BackendJson.Write(w =>
+            var top = await store.Top(ticket, Math.Min(limit, BackendLimits.MaxLeaderboard));
+            return BackendJson.Answer(200, BackendJson.Write(w =>
             {
                 w.WriteStartArray();
                 foreach (var line in top) BackendJson.Ranked(w, line);
                 w.WriteEndArray();
-            })));
+            }));
         }));
 
-        app.MapGet("/leaderboard/rank/{code}", (string code, HttpRequest request) => Answer(() =>
+        app.MapGet("/leaderboard/rank/{code}", (string code, HttpRequest request) => Answer(async () =>
         {
             BackendLimits.CheckCode(code);
-            var line = store.Rank(code, Ticket(request)) ?? throw NotFound();
-            return Task.FromResult(BackendJson.Answer(200, BackendJson.Write(w => BackendJson.Ranked(w, line))));
+            var line = await store.Rank(code, Ticket(request)) ?? throw NotFound();
+            return BackendJson.Answer(200, BackendJson.Write(w => BackendJson.Ranked(w, line)));
         }));
     }
 

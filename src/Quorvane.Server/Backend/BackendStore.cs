@@ -1,17 +1,25 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Quorvane.Server.Backend;
 
 /// <summary>
-/// The backend's records in one SQLite file. Every statement takes its values as parameters. One
-/// connection serves all requests, one at a time: SQLite writes one transaction at a time anyway, and a
-/// single connection never meets a locked database.
+/// The backend's records in one SQLite file. Every statement takes its values as parameters.
+/// One writer thread owns the connection and runs the queued requests in batches, each batch one
+/// transaction (group commit): a commit costs far more than the small statements, and SQLite writes one
+/// transaction at a time anyway. A request's result is released only after its batch has committed, so
+/// what the service acknowledges is in the file.
 /// </summary>
 public sealed class BackendStore : IDisposable
 {
+    private const int MaxBatch = 256;
+
     private readonly SqliteConnection connection;
-    private readonly object gate = new();
+    private readonly Dictionary<string, SqliteCommand> statements = new(StringComparer.Ordinal);
+    private readonly BlockingCollection<Job> queue = new();
+    private readonly Thread writer;
+    private SqliteTransaction? transaction;
 
     public string Path { get; }
 
@@ -28,10 +36,20 @@ public sealed class BackendStore : IDisposable
             ForeignKeys = true,
         }.ToString());
         connection.Open();
-        // WAL with NORMAL sync: a commit survives a crash of the service; only a power loss can lose the last ones.
-        Execute("PRAGMA journal_mode=WAL;");
-        Execute("PRAGMA synchronous=NORMAL;");
-        Execute(Schema);
+        try
+        {
+            // WAL with NORMAL sync: a commit survives a crash of the service; only a power loss can lose the last ones.
+            Execute("PRAGMA journal_mode=WAL;");
+            Execute("PRAGMA synchronous=NORMAL;");
+            Execute(Schema);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        writer = new Thread(WriteLoop) { IsBackground = true, Name = "Backend store" };
+        writer.Start();
     }
 
     private const string Schema = """
@@ -76,239 +94,246 @@ public sealed class BackendStore : IDisposable
 
     private const string StudentColumns = "matricula, ticket, escola, ano, nickname, avatar, pontos, progresso, vitorias";
 
-    /// <summary>Adds a student or, for a known code, updates the enrolment and keeps what the game sent.</summary>
-    public bool AddOrUpdateStudent(NewStudent student) => AddOrUpdateStudents([student]) == 1;
+    /// <summary>Adds a student or, for a known code, updates the enrolment and keeps what the game sent. True when new.</summary>
+    public Task<bool> AddOrUpdateStudent(NewStudent student) => Submit(() => Enrol([student]) == 1);
 
-    /// <summary>Adds or updates every student in one transaction; returns how many were new.</summary>
-    public int AddOrUpdateStudents(IReadOnlyList<NewStudent> students)
-    {
-        lock (gate)
-        {
-            using var tx = connection.BeginTransaction();
-            int added = 0;
-            foreach (var s in students)
-            {
-                bool known = Exists(s.Code, tx);
-                Run(known
-                        ? "UPDATE alunos SET ticket = $ticket, escola = $escola, ano = $ano WHERE matricula = $code"
-                        : "INSERT INTO alunos (matricula, ticket, escola, ano) VALUES ($code, $ticket, $escola, $ano)",
-                    tx, ("$code", s.Code), ("$ticket", s.Ticket), ("$escola", s.School), ("$ano", s.Year));
-                if (!known) added++;
-            }
-            tx.Commit();
-            return added;
-        }
-    }
+    /// <summary>Adds or updates every student at once (all or none); returns how many were new.</summary>
+    public Task<int> AddOrUpdateStudents(IReadOnlyList<NewStudent> students) => Submit(() => Enrol(students));
 
-    public StudentRecord? FindStudent(string code)
+    public Task<StudentRecord?> FindStudent(string code) => Submit(() =>
     {
-        lock (gate)
-        {
-            using var cmd = Command($"SELECT {StudentColumns} FROM alunos WHERE matricula = $code", null, ("$code", code));
-            using var r = cmd.ExecuteReader();
-            return r.Read() ? ReadStudent(r) : null;
-        }
-    }
+        using var r = Command($"SELECT {StudentColumns} FROM alunos WHERE matricula = $code", ("$code", code)).ExecuteReader();
+        return r.Read()
+            ? new StudentRecord(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt32(3), r.GetString(4), r.GetString(5),
+                r.GetInt32(6), r.GetInt32(7), r.GetInt32(8))
+            : null;
+    });
 
     /// <summary>Sets the nickname unless another student holds it (compared without letter case).</summary>
-    public NicknameChange SetNickname(string code, string nickname)
+    public Task<NicknameChange> SetNickname(string code, string nickname) => Submit(() =>
     {
         var key = nickname.Trim().ToLowerInvariant();
-        lock (gate)
-        {
-            using var tx = connection.BeginTransaction();
-            if (!Exists(code, tx)) return NicknameChange.UnknownStudent;
-            using (var taken = Command("SELECT 1 FROM alunos WHERE nickname_chave = $key AND matricula <> $code", tx,
-                       ("$key", key), ("$code", code)))
-            {
-                if (taken.ExecuteScalar() is not null) return NicknameChange.Taken;
-            }
-            Run("UPDATE alunos SET nickname = $nick, nickname_chave = $key WHERE matricula = $code", tx,
-                ("$nick", nickname), ("$key", key), ("$code", code));
-            tx.Commit();
-            return NicknameChange.Done;
-        }
-    }
+        if (!Exists(code)) return NicknameChange.UnknownStudent;
+        var taken = Command("SELECT 1 FROM alunos WHERE nickname_chave = $key AND matricula <> $code", ("$key", key), ("$code", code));
+        if (taken.ExecuteScalar() is not null) return NicknameChange.Taken;
+        Command("UPDATE alunos SET nickname = $nick, nickname_chave = $key WHERE matricula = $code",
+            ("$nick", nickname), ("$key", key), ("$code", code)).ExecuteNonQuery();
+        return NicknameChange.Done;
+    });
 
-    public bool SetAvatar(string code, string avatar) =>
-        Change("UPDATE alunos SET avatar = $value WHERE matricula = $code", ("$value", avatar), ("$code", code));
+    public Task<bool> SetAvatar(string code, string avatar) => Submit(() =>
+        Command("UPDATE alunos SET avatar = $value WHERE matricula = $code", ("$value", avatar), ("$code", code)).ExecuteNonQuery() > 0);
 
-    public bool SetStats(string code, int points, int progress) =>
-        Change("UPDATE alunos SET pontos = $pontos, progresso = $progresso WHERE matricula = $code",
-            ("$pontos", points), ("$progresso", progress), ("$code", code));
+    public Task<bool> SetStats(string code, int points, int progress) => Submit(() =>
+        Command("UPDATE alunos SET pontos = $pontos, progresso = $progresso WHERE matricula = $code",
+            ("$pontos", points), ("$progresso", progress), ("$code", code)).ExecuteNonQuery() > 0);
 
     /// <summary>Stores a match; a duel won counts as a victory on the leaderboard. Null for an unknown student.</summary>
-    public long? AddMatch(MatchRecord m)
+    public Task<long?> AddMatch(MatchRecord m) => Submit<long?>(() =>
     {
-        lock (gate)
-        {
-            using var tx = connection.BeginTransaction();
-            if (!Exists(m.Code, tx)) return null;
-            var id = Insert("""
-                INSERT INTO partidas (matricula, ticket, questoes, acertos, tempo, duracao, vitoria, pvp, recebida)
-                VALUES ($code, $ticket, $questoes, $acertos, $tempo, $duracao, $vitoria, $pvp, $recebida)
-                """, tx, ("$code", m.Code), ("$ticket", m.Ticket), ("$questoes", m.Questions), ("$acertos", m.Corrects),
-                ("$tempo", m.Time), ("$duracao", m.Duration), ("$vitoria", m.Victory), ("$pvp", m.Pvp), ("$recebida", Now()));
-            if (m.Victory && m.Pvp)
-                Run("UPDATE alunos SET vitorias = vitorias + 1 WHERE matricula = $code", tx, ("$code", m.Code));
-            tx.Commit();
-            return id;
-        }
-    }
+        if (!Exists(m.Code)) return null;
+        var id = (long)Command("""
+            INSERT INTO partidas (matricula, ticket, questoes, acertos, tempo, duracao, vitoria, pvp, recebida)
+            VALUES ($code, $ticket, $questoes, $acertos, $tempo, $duracao, $vitoria, $pvp, $recebida) RETURNING id
+            """, ("$code", m.Code), ("$ticket", m.Ticket), ("$questoes", m.Questions), ("$acertos", m.Corrects),
+            ("$tempo", m.Time), ("$duracao", m.Duration), ("$vitoria", m.Victory), ("$pvp", m.Pvp), ("$recebida", Now())).ExecuteScalar()!;
+        if (m.Victory && m.Pvp)
+            Command("UPDATE alunos SET vitorias = vitorias + 1 WHERE matricula = $code", ("$code", m.Code)).ExecuteNonQuery();
+        return id;
+    });
 
-    public long? AddSkill(SkillRecord s)
+    public Task<long?> AddSkill(SkillRecord s) => Submit<long?>(() =>
     {
-        lock (gate)
-        {
-            using var tx = connection.BeginTransaction();
-            if (!Exists(s.Code, tx)) return null;
-            var id = Insert("""
-                INSERT INTO habilidades (matricula, ticket, habilidade, tentativas, acertos, performance, recebida)
-                VALUES ($code, $ticket, $habilidade, $tentativas, $acertos, $performance, $recebida)
-                """, tx, ("$code", s.Code), ("$ticket", s.Ticket), ("$habilidade", s.Skill), ("$tentativas", s.Attempts),
-                ("$acertos", s.Corrects), ("$performance", s.Performance), ("$recebida", Now()));
-            tx.Commit();
-            return id;
-        }
-    }
+        if (!Exists(s.Code)) return null;
+        return (long)Command("""
+            INSERT INTO habilidades (matricula, ticket, habilidade, tentativas, acertos, performance, recebida)
+            VALUES ($code, $ticket, $habilidade, $tentativas, $acertos, $performance, $recebida) RETURNING id
+            """, ("$code", s.Code), ("$ticket", s.Ticket), ("$habilidade", s.Skill), ("$tentativas", s.Attempts),
+            ("$acertos", s.Corrects), ("$performance", s.Performance), ("$recebida", Now())).ExecuteScalar()!;
+    });
 
     /// <summary>The ticket's students by points; equal points share a rank.</summary>
-    public List<RankedStudent> Top(string ticket, int limit)
+    public Task<List<RankedStudent>> Top(string ticket, int limit) => Submit(() =>
     {
-        lock (gate)
-        {
-            using var cmd = Command("""
-                SELECT RANK() OVER (ORDER BY pontos DESC) AS posicao, nickname, pontos, vitorias, escola
-                FROM alunos WHERE ticket = $ticket
-                ORDER BY pontos DESC, nickname_chave, matricula
-                LIMIT $limit
-                """, null, ("$ticket", ticket), ("$limit", limit));
-            using var r = cmd.ExecuteReader();
-            var list = new List<RankedStudent>();
-            while (r.Read()) list.Add(new RankedStudent(r.GetInt32(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetString(4)));
-            return list;
-        }
-    }
+        using var r = Command("""
+            SELECT RANK() OVER (ORDER BY pontos DESC) AS posicao, nickname, pontos, vitorias, escola
+            FROM alunos WHERE ticket = $ticket
+            ORDER BY pontos DESC, nickname_chave, matricula
+            LIMIT $limit
+            """, ("$ticket", ticket), ("$limit", limit)).ExecuteReader();
+        var list = new List<RankedStudent>();
+        while (r.Read()) list.Add(new RankedStudent(r.GetInt32(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetString(4)));
+        return list;
+    });
 
     /// <summary>A student's line in the ticket's leaderboard; null when the student is not in that ticket.</summary>
-    public RankedStudent? Rank(string code, string ticket)
+    public Task<RankedStudent?> Rank(string code, string ticket) => Submit(() =>
     {
-        lock (gate)
-        {
-            using var cmd = Command("""
-                SELECT 1 + (SELECT COUNT(*) FROM alunos o WHERE o.ticket = a.ticket AND o.pontos > a.pontos),
-                       nickname, pontos, vitorias, escola
-                FROM alunos a WHERE matricula = $code AND ticket = $ticket
-                """, null, ("$code", code), ("$ticket", ticket));
-            using var r = cmd.ExecuteReader();
-            return r.Read() ? new RankedStudent(r.GetInt32(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetString(4)) : null;
-        }
-    }
+        using var r = Command("""
+            SELECT 1 + (SELECT COUNT(*) FROM alunos o WHERE o.ticket = a.ticket AND o.pontos > a.pontos),
+                   nickname, pontos, vitorias, escola
+            FROM alunos a WHERE matricula = $code AND ticket = $ticket
+            """, ("$code", code), ("$ticket", ticket)).ExecuteReader();
+        return r.Read() ? new RankedStudent(r.GetInt32(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetString(4)) : null;
+    });
 
-    public List<MatchRecord> Matches(string code)
+    public Task<List<MatchRecord>> Matches(string code) => Submit(() =>
     {
-        lock (gate)
-        {
-            using var cmd = Command("""
-                SELECT matricula, ticket, questoes, acertos, tempo, duracao, vitoria, pvp
-                FROM partidas WHERE matricula = $code ORDER BY id
-                """, null, ("$code", code));
-            using var r = cmd.ExecuteReader();
-            var list = new List<MatchRecord>();
-            while (r.Read())
-                list.Add(new MatchRecord(r.GetString(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetDouble(4),
-                    r.GetDouble(5), r.GetBoolean(6), r.GetBoolean(7)));
-            return list;
-        }
-    }
+        using var r = Command("""
+            SELECT matricula, ticket, questoes, acertos, tempo, duracao, vitoria, pvp
+            FROM partidas WHERE matricula = $code ORDER BY id
+            """, ("$code", code)).ExecuteReader();
+        var list = new List<MatchRecord>();
+        while (r.Read())
+            list.Add(new MatchRecord(r.GetString(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetDouble(4), r.GetDouble(5),
+                r.GetBoolean(6), r.GetBoolean(7)));
+        return list;
+    });
 
-    public List<SkillRecord> Skills(string code)
+    public Task<List<SkillRecord>> Skills(string code) => Submit(() =>
     {
-        lock (gate)
-        {
-            using var cmd = Command("""
-                SELECT matricula, ticket, habilidade, tentativas, acertos, performance
-                FROM habilidades WHERE matricula = $code ORDER BY id
-                """, null, ("$code", code));
-            using var r = cmd.ExecuteReader();
-            var list = new List<SkillRecord>();
-            while (r.Read())
-                list.Add(new SkillRecord(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt32(3), r.GetInt32(4), r.GetDouble(5)));
-            return list;
-        }
-    }
+        using var r = Command("""
+            SELECT matricula, ticket, habilidade, tentativas, acertos, performance
+            FROM habilidades WHERE matricula = $code ORDER BY id
+            """, ("$code", code)).ExecuteReader();
+        var list = new List<SkillRecord>();
+        while (r.Read())
+            list.Add(new SkillRecord(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt32(3), r.GetInt32(4), r.GetDouble(5)));
+        return list;
+    });
 
     /// <summary>Matches and per-code records stored per student, for checking that nothing was lost.</summary>
-    public Dictionary<string, (int matches, int skills)> CountsByStudent()
+    public Task<Dictionary<string, (int matches, int skills)>> CountsByStudent() => Submit(() =>
     {
-        lock (gate)
+        using var r = Command("""
+            SELECT a.matricula,
+                   (SELECT COUNT(*) FROM partidas p WHERE p.matricula = a.matricula),
+                   (SELECT COUNT(*) FROM habilidades h WHERE h.matricula = a.matricula)
+            FROM alunos a
+            """).ExecuteReader();
+        var counts = new Dictionary<string, (int, int)>(StringComparer.Ordinal);
+        while (r.Read()) counts[r.GetString(0)] = (r.GetInt32(1), r.GetInt32(2));
+        return counts;
+    });
+
+    private int Enrol(IReadOnlyList<NewStudent> students)
+    {
+        int added = 0;
+        foreach (var s in students)
         {
-            using var cmd = Command("""
-                SELECT a.matricula,
-                       (SELECT COUNT(*) FROM partidas p WHERE p.matricula = a.matricula),
-                       (SELECT COUNT(*) FROM habilidades h WHERE h.matricula = a.matricula)
-                FROM alunos a
-                """, null);
-            using var r = cmd.ExecuteReader();
-            var counts = new Dictionary<string, (int, int)>(StringComparer.Ordinal);
-            while (r.Read()) counts[r.GetString(0)] = (r.GetInt32(1), r.GetInt32(2));
-            return counts;
+            bool known = Exists(s.Code);
+            Command(known
+                    ? "UPDATE alunos SET ticket = $ticket, escola = $escola, ano = $ano WHERE matricula = $code"
+                    : "INSERT INTO alunos (matricula, ticket, escola, ano) VALUES ($code, $ticket, $escola, $ano)",
+                ("$code", s.Code), ("$ticket", s.Ticket), ("$escola", s.School), ("$ano", s.Year)).ExecuteNonQuery();
+            if (!known) added++;
+        }
+        return added;
+    }
+
+    private bool Exists(string code) => Command("SELECT 1 FROM alunos WHERE matricula = $code", ("$code", code)).ExecuteScalar() is not null;
+
+    private Task<T> Submit<T>(Func<T> work)
+    {
+        var job = new Job<T>(work);
+        try { queue.Add(job); }
+        catch (InvalidOperationException) { throw new ObjectDisposedException(nameof(BackendStore)); }
+        return job.Task;
+    }
+
+    private void WriteLoop()
+    {
+        var batch = new List<Job>(MaxBatch);
+        foreach (var first in queue.GetConsumingEnumerable())
+        {
+            batch.Add(first);
+            while (batch.Count < MaxBatch && queue.TryTake(out var next)) batch.Add(next);
+            Exception? failure = null;
+            try
+            {
+                using (transaction = connection.BeginTransaction())
+                {
+                    // Each request in its own savepoint: one that fails leaves the others of its batch intact.
+                    foreach (var job in batch)
+                    {
+                        transaction.Save("request");
+                        if (!job.Run()) transaction.Rollback("request");
+                        transaction.Release("request");
+                    }
+                    transaction.Commit();
+                }
+            }
+            catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException) { failure = e; }
+            finally { transaction = null; }
+            foreach (var job in batch) job.Complete(failure);
+            batch.Clear();
         }
     }
 
-    private static StudentRecord ReadStudent(SqliteDataReader r) => new(
-        r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt32(3), r.GetString(4), r.GetString(5),
-        r.GetInt32(6), r.GetInt32(7), r.GetInt32(8));
-
-    private bool Exists(string code, SqliteTransaction tx)
+    /// <summary>
+    /// A prepared statement for this text, kept for the next request (preparing costs more than running
+    /// these small statements), with the values bound. Only the writer thread calls it.
+    /// </summary>
+    private SqliteCommand Command(string sql, params (string name, object value)[] values)
     {
-        using var cmd = Command("SELECT 1 FROM alunos WHERE matricula = $code", tx, ("$code", code));
-        return cmd.ExecuteScalar() is not null;
-    }
-
-    private bool Change(string sql, params (string name, object value)[] values)
-    {
-        lock (gate)
+        if (!statements.TryGetValue(sql, out var cmd))
         {
-            using var cmd = Command(sql, null, values);
-            return cmd.ExecuteNonQuery() > 0;
+            cmd = connection.CreateCommand();
+            cmd.CommandText = sql;
+            foreach (var (name, _) in values) cmd.Parameters.Add(new SqliteParameter { ParameterName = name });
+            statements[sql] = cmd;
         }
-    }
-
-    private void Run(string sql, SqliteTransaction tx, params (string name, object value)[] values)
-    {
-        using var cmd = Command(sql, tx, values);
-        cmd.ExecuteNonQuery();
-    }
-
-    private long Insert(string sql, SqliteTransaction tx, params (string name, object value)[] values)
-    {
-        using var cmd = Command(sql + " RETURNING id", tx, values);
-        return (long)cmd.ExecuteScalar()!;
+        cmd.Transaction = transaction;
+        foreach (var (name, value) in values) cmd.Parameters[name].Value = value;
+        return cmd;
     }
 
     private void Execute(string sql)
     {
-        lock (gate)
-        {
-            using var cmd = Command(sql, null);
-            cmd.ExecuteNonQuery();
-        }
-    }
-
-    private SqliteCommand Command(string sql, SqliteTransaction? tx, params (string name, object value)[] values)
-    {
-        var cmd = connection.CreateCommand();
+        using var cmd = connection.CreateCommand();
         cmd.CommandText = sql;
-        cmd.Transaction = tx;
-        foreach (var (name, value) in values) cmd.Parameters.AddWithValue(name, value);
-        return cmd;
+        cmd.ExecuteNonQuery();
     }
 
     private static string Now() => DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
 
     public void Dispose()
     {
-        lock (gate) connection.Dispose();
+        if (queue.IsAddingCompleted) return;
+        queue.CompleteAdding();
+        writer.Join();
+        foreach (var cmd in statements.Values) cmd.Dispose();
+        statements.Clear();
+        connection.Dispose();
+        queue.Dispose();
+    }
+
+    private abstract class Job
+    {
+        /// <summary>Runs the work; false when it threw, so its changes are undone.</summary>
+        public abstract bool Run();
+        public abstract void Complete(Exception? batchFailure);
+    }
+
+    private sealed class Job<T>(Func<T> work) : Job
+    {
+        private readonly TaskCompletionSource<T> completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private T result = default!;
+        private Exception? error;
+
+        public Task<T> Task => completion.Task;
+
+        public override bool Run()
+        {
+            try { result = work(); return true; }
+            catch (Exception e) { error = e; return false; }
+        }
+
+        public override void Complete(Exception? batchFailure)
+        {
+            var failure = error ?? batchFailure;
+            if (failure is not null) completion.SetException(failure);
+            else completion.SetResult(result);
+        }
     }
 }

@@ -52,14 +52,14 @@ public sealed class DatabaseServiceTests : IClassFixture<LiveBackend>
             [new("EF05MA03", 4, 3), new(" ", 1, 1), new("EF05MA07", 0, 0)], o.Success, o.Error));
 
         Assert.True(totals.Succeeded && match.Succeeded && codes.Succeeded, totals.Message + match.Message + codes.Message);
-        var student = backend.Store.FindStudent("7101")!;
+        var student = backend.Student("7101")!;
         Assert.Equal((340, 42, 1), (student.Points, student.Progress, student.Victories));
-        Assert.Equal(new MatchRecord("7101", "Turma 5ª & B", 10, 7, 4.25, 95.5, true, true), Assert.Single(backend.Store.Matches("7101")));
+        Assert.Equal(new MatchRecord("7101", "Turma 5ª & B", 10, 7, 4.25, 95.5, true, true), Assert.Single(backend.Matches("7101")));
         Assert.Equal(new[]
         {
             new SkillRecord("7101", "Turma 5ª & B", "EF05MA03", 4, 3, 0.75),
             new SkillRecord("7101", "Turma 5ª & B", "EF05MA07", 0, 0, 0),
-        }, backend.Store.Skills("7101"));
+        }, backend.Skills("7101"));
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class DatabaseServiceTests : IClassFixture<LiveBackend>
             victory: false, pvp: false, o.Success, o.Error));
 
         Assert.True(match.Succeeded, match.Message);
-        Assert.Equal(new MatchRecord("7201", "", 0, 0, 0, 0, false, false), Assert.Single(backend.Store.Matches("7201")));
+        Assert.Equal(new MatchRecord("7201", "", 0, 0, 0, 0, false, false), Assert.Single(backend.Matches("7201")));
     }
 
     [Fact]
@@ -94,9 +94,9 @@ public sealed class DatabaseServiceTests : IClassFixture<LiveBackend>
         Assert.True(again.Succeeded);
         Assert.Equal((false, "Este nickname já está em uso. Tente um apelido diferente."), (taken.Succeeded, taken.Message));
         Assert.True(avatar.Succeeded);
-        var stored = backend.Store.FindStudent("7301")!;
+        var stored = backend.Student("7301")!;
         Assert.Equal((nickname, "Avatar_07"), (stored.Nickname, stored.Avatar));
-        Assert.Equal("", backend.Store.FindStudent("7302")!.Nickname);
+        Assert.Equal("", backend.Student("7302")!.Nickname);
     }
 
     [Fact]
@@ -145,6 +145,6 @@ public sealed class DatabaseServiceTests : IClassFixture<LiveBackend>
         Assert.Equal("O campo 'nickname' é longo demais (máximo 32 caracteres).", longName.Message);
         Assert.Equal("O campo 'acertos' deve estar entre 0 e 3.", tooRight.Message);
         Assert.Equal("O campo 'progresso' deve estar entre 0 e 100.", progress.Message);
-        Assert.Empty(backend.Store.Matches("7501"));
+        Assert.Empty(backend.Matches("7501"));
     }
 }

@@ -19,7 +19,11 @@ public sealed class LiveBackend : IDisposable
     public BackendStore Store => Host.Store;
 
     public void Enrol(string code, string ticket = "T5A", string school = "Escola São João", int year = 5) =>
-        Store.AddOrUpdateStudent(new NewStudent(code, ticket, school, year));
+        Store.AddOrUpdateStudent(new NewStudent(code, ticket, school, year)).GetAwaiter().GetResult();
+
+    public StudentRecord? Student(string code) => Store.FindStudent(code).GetAwaiter().GetResult();
+    public List<MatchRecord> Matches(string code) => Store.Matches(code).GetAwaiter().GetResult();
+    public List<SkillRecord> Skills(string code) => Store.Skills(code).GetAwaiter().GetResult();
 
     /// <summary>Stops the service and starts it again on the same file.</summary>
     public void Restart()

@@ -55,7 +55,7 @@ public sealed class BackendServiceTests : IClassFixture<LiveBackend>, IDisposabl
     public void An_unknown_code_is_answered_with_404_and_changes_nothing(string method, string path, string? body)
     {
         Assert.Equal((404, Message("Aluno não encontrado.")), Send(method, path, body));
-        Assert.NotNull(backend.Store.FindStudent("8001"));
+        Assert.NotNull(backend.Student("8001"));
     }
 
     public static TheoryData<string, string, string?, string> Refused => new()
@@ -94,11 +94,11 @@ public sealed class BackendServiceTests : IClassFixture<LiveBackend>, IDisposabl
     [MemberData(nameof(Refused))]
     public void Malformed_or_out_of_range_fields_are_refused_with_400_and_a_message(string method, string path, string? body, string message)
     {
-        var before = backend.Store.FindStudent("8001");
+        var before = backend.Student("8001");
         Assert.Equal((400, Message(message)), Send(method, path, body));
-        Assert.Equal(before, backend.Store.FindStudent("8001"));
-        Assert.Empty(backend.Store.Matches("8001"));
-        Assert.Empty(backend.Store.Skills("8001"));
+        Assert.Equal(before, backend.Student("8001"));
+        Assert.Empty(backend.Matches("8001"));
+        Assert.Empty(backend.Skills("8001"));
     }
 
     [Fact]
@@ -142,8 +142,8 @@ public sealed class BackendServiceTests : IClassFixture<LiveBackend>, IDisposabl
 
         backend.Restart();
 
-        Assert.Equal((77, 12), (backend.Store.FindStudent("8301")!.Points, backend.Store.FindStudent("8301")!.Progress));
-        Assert.Single(backend.Store.Matches("8301"));
+        Assert.Equal((77, 12), (backend.Student("8301")!.Points, backend.Student("8301")!.Progress));
+        Assert.Single(backend.Matches("8301"));
         Assert.Equal(HttpStatusCode.OK, (HttpStatusCode)Send("GET", "/alunos/8301").status);
     }
 }

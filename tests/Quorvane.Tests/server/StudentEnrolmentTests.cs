@@ -26,13 +26,13 @@ public sealed class StudentEnrolmentTests : IDisposable
     }
 
     [Fact]
-    public void Adding_a_student_stores_the_code_without_dashes_and_never_prints_it()
+    public async Task Adding_a_student_stores_the_code_without_dashes_and_never_prints_it()
     {
         var (code, output, _) = Command(BackendCommands.AddStudent, "12-34-56", "T5A", "Escola São João", "5");
         using (var store = new BackendStore(Db))
         {
-            Assert.Equal(new StudentRecord("123456", "T5A", "Escola São João", 5, "", "", 0, 0, 0), store.FindStudent("123456"));
-            store.SetStats("123456", 90, 30);
+            Assert.Equal(new StudentRecord("123456", "T5A", "Escola São João", 5, "", "", 0, 0, 0), await store.FindStudent("123456"));
+            await store.SetStats("123456", 90, 30);
         }
         var again = Command(BackendCommands.AddStudent, "123456", "T6B", "Escola Nova", "6");
 
@@ -41,7 +41,7 @@ public sealed class StudentEnrolmentTests : IDisposable
         Assert.DoesNotContain("123456", output + again.output);
         Assert.Contains("atualizado", again.output);
         using var reopened = new BackendStore(Db);
-        Assert.Equal(new StudentRecord("123456", "T6B", "Escola Nova", 6, "", "", 90, 30, 0), reopened.FindStudent("123456"));
+        Assert.Equal(new StudentRecord("123456", "T6B", "Escola Nova", 6, "", "", 90, 30, 0), await reopened.FindStudent("123456"));
     }
 
     [Theory]
@@ -91,7 +91,7 @@ public sealed class StudentEnrolmentTests : IDisposable
     }
 
     [Fact]
-    public void A_good_list_is_imported_and_importing_it_again_changes_nothing()
+    public async Task A_good_list_is_imported_and_importing_it_again_changes_nothing()
     {
         var file = Path.Combine(folder, "turma.csv");
         File.WriteAllText(file, "1001;T5;Escola A;5\n1002;T5;Escola A;5\n");
@@ -101,7 +101,7 @@ public sealed class StudentEnrolmentTests : IDisposable
         Assert.Equal((0, "2 aluno(s) importado(s): 2 novo(s), 0 atualizado(s)."), (first.code, first.output.Trim()));
         Assert.Equal("2 aluno(s) importado(s): 0 novo(s), 2 atualizado(s).", second.output.Trim());
         using var store = new BackendStore(Db);
-        Assert.Equal(["T5", "T5"], new[] { store.FindStudent("1001")!.Ticket, store.FindStudent("1002")!.Ticket });
+        Assert.Equal(["T5", "T5"], new[] { (await store.FindStudent("1001"))!.Ticket, (await store.FindStudent("1002"))!.Ticket });
     }
 
     [Fact]
