@@ -23,7 +23,10 @@ public class HttpCallsTests
             deliveredOn = Environment.CurrentManagedThreadId;
             frame = Time.FrameCount;
         });
-        Thread.Sleep(200);
+        // The answer is in: its delivery waits in the main thread's queue until a frame pumps it.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (game.Engine.MainThread.Pending == 0 && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        Assert.Equal(1, game.Engine.MainThread.Pending);
         Assert.Null(result);
 
         game.RunFrames(1);
