@@ -1,10 +1,23 @@
+using Quorvane.Server.Backend;
+
 namespace Quorvane.Server;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: Quorvane.Server serve | add-student CODE TICKET SCHOOL YEAR | import FILE.csv");
-        return args.Length == 0 ? 0 : 2;
+        var rest = args.Skip(1).ToArray();
+        switch (args.FirstOrDefault())
+        {
+            case "serve": return BackendCommands.Serve(rest, Console.Out, Console.Error);
+            case "add-student": return BackendCommands.AddStudent(rest, Console.Out, Console.Error);
+            case "import": return BackendCommands.Import(rest, Console.Out, Console.Error);
+            case null:
+                Console.Error.WriteLine(BackendCommands.Usage);
+                return 0;
+            default:
+                Console.Error.WriteLine(BackendCommands.Usage);
+                return 2;
+        }
     }
 }

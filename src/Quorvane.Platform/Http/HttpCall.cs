@@ -1,0 +1,13 @@
+namespace Quorvane.Platform;
+
+/// <summary>One web request: method, absolute URL, headers, raw body and time-out.</summary>
+public sealed record HttpCall(string Method, string Url)
+{
+    public IReadOnlyList<KeyValuePair<string, string>> Headers { get; init; } = [];
+
+    /// <summary>The raw body; null sends none.</summary>
+    public byte[]? Body { get; init; }
+
+    /// <summary>Seconds before the request is given up as timed out, the answer's body included.</summary>
+    public double TimeoutSeconds { get; init; } = 20;
+}
