@@ -18,9 +18,20 @@ public static class GameSetup
     public static GameController CreateGameState(GameContent content)
     {
         new GameObject("Languages").AddComponent<Languages>(l => l.translationText = content.TranslationTable);
+        new GameObject("Database").AddComponent<Database>(ConfigureBackend);
         var created = new GameObject("GameController").AddComponent<GameController>(c => FillCatalogues(c, content));
         var instance = GameController.Instance;
         return instance ? instance! : created;
+    }
+
+    /// <summary>Environment variable that points the game at a backend other than the local one.</summary>
+    public const string BackendUrlVariable = "QUORVANE_BACKEND_URL";
+
+    private static void ConfigureBackend(Database database)
+    {
+        var url = Environment.GetEnvironmentVariable(BackendUrlVariable);
+        if (!string.IsNullOrWhiteSpace(url)) database.ApiURL = url.Trim();
+        database.HeldPlayerId = static () => GameController.Instance?.playerData?.playerId;
     }
 
     internal static void FillCatalogues(GameController controller, GameContent content)

@@ -393,7 +393,13 @@ public sealed partial class GameController
     /// <summary>Stores the arena's record in the campaign list (or the seasonal one) and saves; the final arena keeps no record.</summary>
     public void SaveArena(Arena arena)
     {
-        if (arena is null || arena.arenaType == Arena.ArenaType.FinalBoss || gameData is null || arena.arenaData is null) return;
+        if (arena is null || arena.arenaType == Arena.ArenaType.FinalBoss) return;
+        if (StoreArenaRecord(arena)) Save();
+    }
+
+    private bool StoreArenaRecord(Arena arena)
+    {
+        if (gameData is null || arena.arenaData is null) return false;
         bool campaign = availableArenas.Exists(a => a.ObjectName == arena.ObjectName);
         var list = new List<ArenaData>((campaign ? gameData.arenas : gameData.seasonalArenas) ?? []);
         int index = list.FindIndex(a => a is not null && a.name == arena.ObjectName);
@@ -401,7 +407,7 @@ public sealed partial class GameController
         else list.Add(arena.arenaData);
         if (campaign) gameData.arenas = list.ToArray();
         else gameData.seasonalArenas = list.ToArray();
-        Save();
+        return true;
     }
 
     // Arena choice and lookups.
