@@ -34,6 +34,9 @@ public sealed class Engine : IDisposable
     public KeyValueStore Prefs { get; }
 
     public bool InFrame { get; private set; }
+
+    /// <summary>Runs each frame after the start hooks and before the updates: the input and the UI's pointer events.</summary>
+    internal event Action? BeforeUpdates;
     public bool Quitting { get; private set; }
 
     /// <summary>Set when the game asked to end the application; the host closes its window.</summary>
@@ -102,6 +105,7 @@ public sealed class Engine : IDisposable
             RunDelayedDestroys();
             RunFixedSteps();
             Lifecycle.RunStarts();
+            RunBeforeUpdates();
             Lifecycle.RunList(Lifecycle.updaters, static c => c.OnUpdate(), "OnUpdate");
             Routines.Resume(endOfFrame: false);
             MainThread.Pump();
@@ -123,6 +127,12 @@ public sealed class Engine : IDisposable
             Prefs.SaveIfDirty();
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
+    }
+
+    private void RunBeforeUpdates()
+    {
+        try { BeforeUpdates?.Invoke(); }
+        catch (Exception e) { Log.Error($"Input and UI events failed: {e}"); }
     }
 
     private void RunFixedSteps()
