@@ -113,6 +113,8 @@ public static class UiFactory
     {
         var root = Rect(name, parent);
         root.SizeDelta = new Vector2(240f, 36f);
+        // The whole row answers the pointer, the gap between the box and the label too.
+        root.GameObject.AddComponent<Image>().Color = Color.Clear;
         var box = Image(root, "Background", FieldColor);
         var boxRect = box.RectTransform;
         boxRect.AnchorMin = boxRect.AnchorMax = new Vector2(0f, 0.5f);
@@ -123,7 +125,6 @@ public static class UiFactory
         check.RectTransform.OffsetMin = new Vector2(6f, 6f);
         check.RectTransform.OffsetMax = new Vector2(-6f, -6f);
         var text = Text(root, "Label", label, fontSize, TextAnchor.MiddleLeft);
-        text.RaycastTarget = true;
         text.RectTransform.Stretch();
         text.RectTransform.OffsetMin = new Vector2(44f, 0f);
         var toggle = root.GameObject.AddComponent<Toggle>();
