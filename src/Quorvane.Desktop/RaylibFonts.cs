@@ -88,6 +88,8 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
     {
         var (font, fakeBold) = Face(style);
         float spacing = Spacing(fontSize);
+        // Whole pixels keep small glyphs sharp.
+        position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         fixed (byte* p = Utf8(text))
         {
             Raylib.DrawTextEx(font, (sbyte*)p, position, fontSize, spacing, color);

@@ -160,11 +160,15 @@ public sealed class Text : Graphic, ILayoutElement
         var rect = RectTransform.Rect;
         float offsetY = (rect.Height - l.Height) * Alignment.FromTop();
         float alignX = Alignment.X();
-        foreach (var line in l.Lines)
+        var lines = l.Lines;
+        for (int i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             float offsetX = (rect.Width - line.Width) * alignX;
-            foreach (var run in line.Runs)
+            var runs = line.runs;
+            for (int j = 0; j < runs.Count; j++)
             {
+                var run = runs[j];
                 var topLeft = new Vector2(rect.X + offsetX + run.X, rect.YMax - (offsetY + line.Top + run.Top));
                 var color = run.Color is { } c ? c with { A = c.A * Color.A } : Color;
                 painter.DrawText(run.Text, topLeft, run.FontSize, run.Style, color);
