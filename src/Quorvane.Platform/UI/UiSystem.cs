@@ -205,7 +205,7 @@ internal sealed class UiSystem
         UiProjection.TryProject(camera, origin + Vector3.UnitZ, ScreenWidth, ScreenHeight, out var ez);
         var dx = ex - o; var dy = ey - o; var dz = ez - o;
         // Rows are what one world unit along x, y and z moves on the screen; world points are absolute.
-        var linear = new Matrix4x4(dx.X, dx.Y, 0, 0, dy.X, dy.Y, 0, 0, dz.X, dz.Y, 0, 0, 0, 0, 1, 0);
+        var linear = new Matrix4x4(dx.X, dx.Y, 0, 0, dy.X, dy.Y, 0, 0, dz.X, dz.Y, 0, 0, 0, 0, 0, 1);
         toScreen = Matrix4x4.CreateTranslation(-origin) * linear * Matrix4x4.CreateTranslation(new Vector3(o, 0));
         return true;
     }
