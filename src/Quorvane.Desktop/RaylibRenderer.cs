@@ -22,6 +22,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Texture2D missing;
     private readonly Stack<RectF> clips = new();
     private readonly List<Texture2D> loaded = new();
+    private readonly Dictionary<string, Texture2D> byFile = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly Dictionary<MeshShape, Mesh> meshes = new();
     private Material material;
     private bool materialReady;
@@ -170,50 +172,70 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private static Rectangle ToRectangle(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 
     /// <summary>The texture in video memory, loaded on first use; the check pattern when it cannot be.</summary>
-    private unsafe Texture2D Resolve(Texture texture)
+    private Texture2D Resolve(Texture texture)
     {
         if (texture.RendererHandle is Texture2D ready) return ready;
-        Texture2D result = missing;
-        string? problem = null;
-        if (texture.Pixels is { } pixels)
+        var (result, problem) = texture.Pixels is { } pixels ? FromPixels(texture, pixels)
+            : texture.File is { } file ? FromFile(file)
+            : (default, "it has neither pixels nor a file");
+        if (problem is not null || result.Id == 0)
         {
-            if (pixels.Length < texture.Width * texture.Height * 4 || texture.Width <= 0 || texture.Height <= 0)
-                problem = "its pixels do not fill its size";
-            else
-                fixed (byte* data = pixels)
-                {
-                    var image = new Raylib_cs.Image
-                    {
-                        Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
-                        Format = PixelFormat.UncompressedR8G8B8A8,
-                    };
-                    result = Raylib.LoadTextureFromImage(image);
-                }
-        }
-        else if (texture.File is { } file)
-        {
-            var path = assetsFolder is null ? null : Path.GetFullPath(Path.Combine(assetsFolder, file));
-            if (path is null || !path.StartsWith(assetsFolder! + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(path))
-                problem = $"the file {file} is not in the assets folder";
-            else
-            {
-                var image = Raylib.LoadImage(path);
-                if (image.Width > 0) result = Raylib.LoadTextureFromImage(image);
-                else problem = $"the file {file} is not a picture";
-                Raylib.UnloadImage(image);
-            }
-        }
-        else problem = "it has neither pixels nor a file";
-
-        if (result.Id == 0) { result = missing; problem ??= "the video card refused it"; }
-        if (problem is not null) Log.Warning($"Texture '{texture.Name}' could not be loaded ({problem}); a check pattern stands in.");
-        else
-        {
-            Raylib.SetTextureFilter(result, TextureFilter.Bilinear);
-            loaded.Add(result);
+            Report(texture, problem ?? "the video card refused it");
+            result = missing;
         }
         texture.RendererHandle = result;
         return result;
+    }
+
+    private unsafe (Texture2D, string?) FromPixels(Texture texture, byte[] pixels)
+    {
+        if (texture.Width <= 0 || texture.Height <= 0 || pixels.Length < texture.Width * texture.Height * 4)
+            return (default, "its pixels do not fill its size");
+        Texture2D result;
+        fixed (byte* data = pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            result = Raylib.LoadTextureFromImage(image);
+        }
+        return (Keep(result), null);
+    }
+
+    /// <summary>A picture file of the assets folder, loaded once however many textures name it.</summary>
+    private (Texture2D, string?) FromFile(string file)
+    {
+        if (assetsFolder is null) return (default, $"there is no assets folder for {file}");
+        var path = Path.GetFullPath(Path.Combine(assetsFolder, file));
+        if (byFile.TryGetValue(path, out var known)) return (known, null);
+        if (!path.StartsWith(assetsFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(path))
+            return (default, $"the file {file} is not in the assets folder");
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            if (image.Width <= 0) return (default, $"the file {file} is not a picture");
+            var result = Keep(Raylib.LoadTextureFromImage(image));
+            if (result.Id != 0) byFile[path] = result;
+            return (result, null);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private Texture2D Keep(Texture2D texture)
+    {
+        if (texture.Id == 0) return texture;
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        loaded.Add(texture);
+        return texture;
+    }
+
+    /// <summary>One log line per texture that cannot be loaded, however often it is drawn.</summary>
+    private void Report(Texture texture, string problem)
+    {
+        if (reported.Add(texture.Name + "\n" + texture.File))
+            Log.Warning($"Texture '{texture.Name}' could not be loaded ({problem}); a check pattern stands in.");
     }
 
     /// <summary>The assets folder beside the program, or the nearest one above it (running from the source tree).</summary>
