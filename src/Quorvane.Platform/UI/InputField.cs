@@ -10,7 +10,7 @@ namespace Quorvane.Platform;
 /// or after it, the arrow keys, Home and End move it. Return submits and ends the edit, Escape and a
 /// press elsewhere end it. The text shows as written (no markup); a password shows one "*" per letter.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler
+public sealed class InputField : Selectable
 {
     public enum Content { Standard, IntegerNumber, DecimalNumber, Alphanumeric, Password }
 
@@ -92,8 +92,6 @@ public sealed class InputField : Selectable, IPointerClickHandler
         blink = 0f;
         Refresh();
     }
-
-    public void OnPointerClick(PointerEventData eventData) { }
 
     public override void OnDeselect(PointerEventData? eventData)
     {

@@ -6,7 +6,7 @@ namespace Quorvane.Platform;
 /// A bar whose handle shows how much of a scroll view's content is in view (its size) and where (its
 /// value, 0..1). Dragging the handle or pressing the bar moves the value.
 /// </summary>
-public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializePotentialDragHandler
+public sealed class Scrollbar : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
     private float value;
     private float size = 0.2f;
@@ -80,8 +80,6 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
         }
         SetFromPointer(eventData.Position);
     }
-
-    public void OnBeginDrag(PointerEventData eventData) { }
 
     public void OnDrag(PointerEventData eventData)
     {

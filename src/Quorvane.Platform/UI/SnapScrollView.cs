@@ -9,7 +9,7 @@ namespace Quorvane.Platform;
 /// enough. Stepping forward from the last element comes back to the first. Listeners hear the new
 /// index whenever the current element changes, also when the first element arrives.
 /// </summary>
-public sealed class SnapScrollView : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class SnapScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     private int current;
     private GameObject? reported;
@@ -115,8 +115,6 @@ public sealed class SnapScrollView : Component, IInitializePotentialDragHandler,
         hookedNext = hookedPrevious = null;
         dragging = false;
     }
-
-    public void OnInitializePotentialDrag(PointerEventData eventData) { }
 
     public void OnBeginDrag(PointerEventData eventData)
     {

@@ -130,6 +130,28 @@ public class EventSystemTests
         Assert.Equal(back.GameObject, EventSystem.Current.Raycast(new Vector2(200, 200)));
     }
 
+    [Theory]
+    // a square of side 100 at the screen's centre turned by 45 degrees, like a tilted card
+    [InlineData(640f, 360f, true)]
+    [InlineData(640f, 425f, true)]
+    [InlineData(685f, 405f, false)]
+    [InlineData(700f, 360f, true)]
+    [InlineData(712f, 360f, false)]
+    public void A_turned_graphic_is_hit_only_inside_its_turned_outline(float x, float y, bool hit)
+    {
+        using var game = TestGame.Start();
+        Image card = null!;
+        game.Build(() =>
+        {
+            var canvas = UiFactory.Canvas("Canvas");
+            card = UiFactory.Image(canvas.Transform, "Card", Color.White);
+            card.RectTransform.SizeDelta = new Vector2(100, 100);
+            card.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+        });
+        UiRenderer.ForceLayout();
+        Assert.Equal(hit, EventSystem.Current.Raycast(new Vector2(x, y)) == card.GameObject);
+    }
+
     [Fact]
     public void A_drag_delivers_begin_drag_past_the_threshold_then_drag_then_up_click_and_end_drag()
     {
