@@ -1,14 +1,14 @@
-using Quorvane.Platform;
-
 namespace Quorvane.Desktop;
 
-// The window and its frame loop come with the desktop window's work; this entry only checks that the
-// sound output opens and closes, so the executable builds on its own until then.
 public static class Program
 {
-    public static void Main()
+    public static int Main(string[] args)
     {
-        using var output = RaylibAudioOutput.TryCreate();
-        Log.Info(output.IsAudible ? "Sound output opened." : "Sound output is silent.");
+        if (!DesktopOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        return new GameWindow(options).Run();
     }
 }

@@ -40,6 +40,9 @@ public sealed class Engine : IDisposable
     internal event Action? Updated;
 
     public bool InFrame { get; private set; }
+
+    /// <summary>Runs each frame after the start hooks and before the updates: the input and the UI's pointer events.</summary>
+    internal event Action? BeforeUpdates;
     public bool Quitting { get; private set; }
 
     /// <summary>Set when the game asked to end the application; the host closes its window.</summary>
@@ -57,6 +60,7 @@ public sealed class Engine : IDisposable
         Templates = new Templates(this);
         delays = new RealTimeDelays(this);
         Layers.Reset();
+        Screen.Set(Screen.DefaultWidth, Screen.DefaultHeight, Screen.DefaultDpi);
         current = this;
     }
 
@@ -108,6 +112,7 @@ public sealed class Engine : IDisposable
             RunDelayedDestroys();
             RunFixedSteps();
             Lifecycle.RunStarts();
+            RunBeforeUpdates();
             Lifecycle.RunList(Lifecycle.updaters, static c => c.OnUpdate(), "OnUpdate");
             Routines.Resume(endOfFrame: false);
             MainThread.Pump();
@@ -130,6 +135,12 @@ public sealed class Engine : IDisposable
             Prefs.SaveIfDirty();
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
+    }
+
+    private void RunBeforeUpdates()
+    {
+        try { BeforeUpdates?.Invoke(); }
+        catch (Exception e) { Log.Error($"Input and UI events failed: {e}"); }
     }
 
     private void RunFixedSteps()

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quorvane.Desktop.Bench;
+using Quorvane.Desktop.Showcase;
+using Quorvane.Platform;
+using Raylib_cs;
+using Color = Quorvane.Platform.Color;
+
+namespace Quorvane.Desktop;
+
+/// <summary>
+/// The game's window: a resizable 1280 x 720 window titled "Quorvane" that runs the engine at 60 frames
+/// a second. Each frame it hands the window's input to the engine, runs the engine's frame with the real
+/// time that passed, and draws the world and then the UI.
+/// </summary>
+internal sealed class GameWindow
+{
+    public const int Width = 1280, Height = 720;
+    public const string Title = "Quorvane";
+    private static readonly Color ClearColor = new(0.05f, 0.06f, 0.10f);
+
+    private readonly DesktopOptions options;
+
+    public GameWindow(DesktopOptions options) => this.options = options;
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (is there a display?).");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "UI/Cancel"
+        Raylib.SetTargetFPS(options.BenchScreen ? 0 : 60);
+
+        int code;
+        using (var audio = RaylibAudioOutput.TryCreate())
+        using (var fonts = new RaylibFonts())
+        using (var renderer = new RaylibRenderer(fonts))
+        {
+            Log.Info($"Texts use {fonts.Description}.");
+            Audio.Output = audio;
+            Platform.Text.Measurer = fonts;
+            code = RunEngine(renderer);
+        }
+        Raylib.CloseWindow();
+        return code;
+    }
+
+    private int RunEngine(RaylibRenderer renderer)
+    {
+        using var engine = new Engine(DataFolder.FromEnvironment());
+        engine.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        engine.Scenes.Register(UiBenchScreen.Name, UiBenchScreen.Build);
+        engine.Scenes.LoadScene(options.BenchScreen ? UiBenchScreen.Name : ShowcaseScene.Name);
+
+        var stats = new FrameStats();
+        int frame = 0;
+        bool failed = false;
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+        {
+            RaylibInput.Feed(Input.Host);
+            float delta = frame == 0 ? 0f : Raylib.GetFrameTime();
+            Raylib.BeginDrawing();
+            engine.RunFrame(delta, () => DrawFrame(renderer));
+            frame++;
+            bool last = options.Frames is { } limit && frame >= limit;
+            if (last && options.Screenshot is { } file && !SaveScreenshot(file)) failed = true;
+            Raylib.EndDrawing();
+            if (frame == 1) ReportStartUp();
+            stats.FrameEnded();
+            if (last) break;
+        }
+        if (options.BenchScreen) Console.WriteLine(stats.Report("UI benchmark screen"));
+        engine.Shutdown();
+        return failed ? 1 : 0;
+    }
+
+    private static void DrawFrame(IRenderer renderer)
+    {
+        renderer.Clear(ClearColor);
+        WorldRenderer.Draw(renderer);
+        UiRenderer.Draw(renderer);
+    }
+
+    private static void ReportStartUp()
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        var ms = (DateTime.Now - started).TotalMilliseconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {ms:F0} ms after the process started."));
+    }
+
+    /// <summary>Saves what has been drawn this frame as a PNG.</summary>
+    private static bool SaveScreenshot(string file)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(file);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!Raylib.ExportImage(image, full))
+            {
+                Log.Error($"The screenshot could not be written to {full}.");
+                return false;
+            }
+            Log.Info($"Screenshot saved to {full}.");
+            return true;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using System.Text;
+
+namespace Quorvane.Platform;
+
+/// <summary>
+/// The pointer, the keys and the screen of one engine. The host (the desktop window, or a test) reports
+/// what happened between two frames through the feeding methods; at the start of each frame's updates
+/// the engine takes that report as the frame's input, so presses and releases that fell between two
+/// frames are all seen. Positions are screen pixels measured from the bottom-left corner, y up.
+/// </summary>
+public sealed class InputDevice
+{
+    public const int MouseButtons = 3;
+    private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
+
+    // What the host reported since the last frame.
+    private readonly bool[] feedKeys = new bool[KeyCount];
+    private readonly bool[] feedKeyPressed = new bool[KeyCount];
+    private readonly bool[] feedKeyReleased = new bool[KeyCount];
+    private readonly bool[] feedKeyRepeated = new bool[KeyCount];
+    private readonly bool[] feedButtons = new bool[MouseButtons];
+    private readonly bool[] feedButtonPressed = new bool[MouseButtons];
+    private readonly bool[] feedButtonReleased = new bool[MouseButtons];
+    private readonly StringBuilder feedTyped = new();
+    private Vector2 feedPointer;
+    private Vector2 feedScroll;
+
+    // The current frame's input.
+    private readonly bool[] keys = new bool[KeyCount];
+    private readonly bool[] keyDown = new bool[KeyCount];
+    private readonly bool[] keyUp = new bool[KeyCount];
+    private readonly bool[] keyTyped = new bool[KeyCount];
+    private readonly bool[] buttons = new bool[MouseButtons];
+    private readonly bool[] buttonDown = new bool[MouseButtons];
+    private readonly bool[] buttonUp = new bool[MouseButtons];
+
+    internal InputDevice(Engine engine)
+    {
+        Actions = InputActionAsset.CreateDefault(this);
+        engine.BeforeUpdates += BeginFrame;
+    }
+
+    /// <summary>The device of the running engine.</summary>
+    public static InputDevice Current => For(Engine.Current);
+
+    internal static InputDevice For(Engine engine) => PerEngine<InputDevice>.Get(engine, static e => new InputDevice(e));
+
+    public int ScreenWidth => Screen.Width;
+    public int ScreenHeight => Screen.Height;
+    public float ScreenDpi => Screen.Dpi;
+
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerDelta { get; private set; }
+    public Vector2 ScrollDelta { get; private set; }
+    public string TypedText { get; private set; } = "";
+    public InputActionAsset Actions { get; }
+
+    // Feeding, by the host, between frames.
+
+    public void SetScreen(int width, int height, float dpi) => Screen.Set(width, height, dpi);
+
+    public void SetPointer(Vector2 position) => feedPointer = position;
+
+    public void SetButton(int button, bool held)
+    {
+        if ((uint)button >= MouseButtons || feedButtons[button] == held) return;
+        feedButtons[button] = held;
+        if (held) feedButtonPressed[button] = true;
+        else feedButtonReleased[button] = true;
+    }
+
+    public void Scroll(Vector2 delta) => feedScroll += delta;
+
+    public void SetKey(KeyCode key, bool held)
+    {
+        int k = (int)key;
+        if (key == KeyCode.None || feedKeys[k] == held) return;
+        feedKeys[k] = held;
+        if (held) feedKeyPressed[k] = true;
+        else feedKeyReleased[k] = true;
+    }
+
+    /// <summary>The key is held long enough that the system repeats it (editing keys act again).</summary>
+    public void RepeatKey(KeyCode key)
+    {
+        if (key != KeyCode.None) feedKeyRepeated[(int)key] = true;
+    }
+
+    /// <summary>Characters typed since the last frame, in order.</summary>
+    public void Type(string text) => feedTyped.Append(text);
+
+    /// <summary>Lets go of every key and button (the window lost focus).</summary>
+    public void ReleaseAll()
+    {
+        for (int i = 0; i < KeyCount; i++) SetKey((KeyCode)i, false);
+        for (int b = 0; b < MouseButtons; b++) SetButton(b, false);
+    }
+
+    private void BeginFrame()
+    {
+        PointerDelta = feedPointer - PointerPosition;
+        PointerPosition = feedPointer;
+        ScrollDelta = feedScroll;
+        feedScroll = Vector2.Zero;
+        TypedText = feedTyped.ToString();
+        feedTyped.Clear();
+        for (int i = 0; i < KeyCount; i++)
+        {
+            keys[i] = feedKeys[i];
+            keyDown[i] = feedKeyPressed[i];
+            keyUp[i] = feedKeyReleased[i];
+            keyTyped[i] = feedKeyPressed[i] || feedKeyRepeated[i];
+            feedKeyPressed[i] = feedKeyReleased[i] = feedKeyRepeated[i] = false;
+        }
+        for (int b = 0; b < MouseButtons; b++)
+        {
+            buttons[b] = feedButtons[b];
+            buttonDown[b] = feedButtonPressed[b];
+            buttonUp[b] = feedButtonReleased[b];
+            feedButtonPressed[b] = feedButtonReleased[b] = false;
+        }
+        Actions.Evaluate();
+    }
+
+    // Reading, by the game, during a frame.
+
+    public bool GetKey(KeyCode key) => keys[(int)key];
+    public bool GetKeyDown(KeyCode key) => keyDown[(int)key];
+    public bool GetKeyUp(KeyCode key) => keyUp[(int)key];
+    public bool GetKeyTyped(KeyCode key) => keyTyped[(int)key];
+    public bool GetButton(int button) => (uint)button < MouseButtons && buttons[button];
+    public bool GetButtonDown(int button) => (uint)button < MouseButtons && buttonDown[button];
+    public bool GetButtonUp(int button) => (uint)button < MouseButtons && buttonUp[button];
+
+    /// <summary>Any key or mouse button is held, or was pressed during this frame.</summary>
+    public bool AnyHeld
+    {
+        get
+        {
+            for (int i = 0; i < KeyCount; i++) if (keys[i] || keyDown[i]) return true;
+            for (int b = 0; b < MouseButtons; b++) if (buttons[b] || buttonDown[b]) return true;
+            return false;
+        }
+    }
+
+    public bool AnyDown
+    {
+        get
+        {
+            for (int i = 0; i < KeyCount; i++) if (keyDown[i]) return true;
+            for (int b = 0; b < MouseButtons; b++) if (buttonDown[b]) return true;
+            return false;
+        }
+    }
+}

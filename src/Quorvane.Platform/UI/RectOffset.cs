@@ -1,0 +1,8 @@
+namespace Quorvane.Platform;
+
+/// <summary>Padding inside a layout group's rectangle.</summary>
+public readonly record struct RectOffset(float Left, float Right, float Top, float Bottom)
+{
+    public float Horizontal => Left + Right;
+    public float Vertical => Top + Bottom;
+}

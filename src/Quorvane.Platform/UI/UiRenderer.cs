@@ -1,0 +1,32 @@
+namespace Quorvane.Platform;
+
+/// <summary>
+/// The UI draw pass: lays out every canvas for the current screen and draws them by sorting order,
+/// each tree depth first (rectangles, pictures, text runs), clipped by the scroll views' masks.
+/// </summary>
+public static class UiRenderer
+{
+    private static readonly UiPainter painter = new();
+
+    /// <summary>The camera that world canvases are seen through: the main camera unless told otherwise.</summary>
+    public static Func<CameraView?>? WorldCamera { get; set; } = MainCameraView;
+
+    public static CameraView? MainCameraView() => Camera.Main is { } camera ? camera.View : null;
+
+    public static void Draw(IRenderer renderer)
+    {
+        if (!Engine.HasCurrent) return;
+        var ui = UiSystem.Current;
+        ui.Layout();
+        ui.Collect();
+        ui.Draw(renderer, painter);
+    }
+
+    /// <summary>Runs the layout pass now, so that sizes and positions read right after a change are up to date.</summary>
+    public static void ForceLayout()
+    {
+        var ui = UiSystem.Current;
+        ui.Layout();
+        ui.Collect();
+    }
+}

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Xunit;
+
+namespace Quorvane.Tests.desktop;
+
+public class WindowSmokeTest
+{
+    private const int Frames = 300;
+
+    [WindowFact]
+    public void The_game_window_runs_a_few_hundred_frames_and_saves_a_screenshot_with_a_picture_on_it()
+    {
+        var xvfb = WindowFactAttribute.FindOnPath("xvfb-run");
+        Assert.True(xvfb is not null, "xvfb-run is needed to open the window on a virtual screen (apt-get install xvfb xauth).");
+        var desktop = DesktopProgram();
+        var work = Directory.CreateTempSubdirectory("quorvane-window-");
+        try
+        {
+            var png = Path.Combine(work.FullName, "last-frame.png");
+            var (code, output) = Run(xvfb!, work.FullName, TimeSpan.FromMinutes(3),
+                "-a", "-s", "-screen 0 1280x720x24", "dotnet", desktop, "--frames", Frames.ToString(), "--screenshot", png);
+            Assert.True(code == 0, $"the window exited with {code}:\n{output}");
+            Assert.True(File.Exists(png), $"no screenshot was written:\n{output}");
+            var image = PngImage.Read(png);
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            int colours = image.DistinctColours();
+            Assert.True(colours > 1, "the last frame is all one colour");
+            Assert.True(colours > 50, $"the last frame holds only {colours} colours: no text seems to be drawn");
+        }
+        finally
+        {
+            try { work.Delete(true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>The built desktop program of the configuration these tests were built in; built when missing.</summary>
+    private static string DesktopProgram()
+    {
+        var repo = new DirectoryInfo(AppContext.BaseDirectory);
+        while (repo is not null && !File.Exists(Path.Combine(repo.FullName, "Quorvane.sln"))) repo = repo.Parent;
+        Assert.True(repo is not null, "the repository root (Quorvane.sln) was not found above the test program");
+        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        var project = Path.Combine(repo!.FullName, "src", "Quorvane.Desktop");
+        var dll = Path.Combine(project, "bin", configuration, "net10.0", "Quorvane.Desktop.dll");
+        if (!File.Exists(dll))
+        {
+            var (code, output) = Run("dotnet", repo.FullName, TimeSpan.FromMinutes(5), "build", project, "-c", configuration, "-nologo", "-v", "q");
+            Assert.True(code == 0, $"building the desktop program failed:\n{output}");
+        }
+        Assert.True(File.Exists(dll), $"the desktop program is not at {dll}");
+        return dll;
+    }
+
+    private static (int code, string output) Run(string program, string workingDirectory, TimeSpan timeout, params string[] args)
+    {
+        var info = new ProcessStartInfo(program, args)
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.Environment["QUORVANE_DATA_DIR"] = Path.Combine(workingDirectory, "data");
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, $"timed out after {timeout}\n{stdout.Result}{stderr.Result}");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
