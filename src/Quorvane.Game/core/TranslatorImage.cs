@@ -9,11 +9,11 @@ public sealed class TranslatorImage : Component
     public Sprite? spanishImage;
 
     /// <summary>The image to set; the one on this object when not set.</summary>
-    public ITranslatableImage? image;
+    public Image? image;
 
     protected override void OnStart()
     {
-        image ??= GetComponent<ITranslatableImage>();
+        image ??= GetComponent<Image>();
         if (image is not null) image.Sprite = SpriteTranslation(Languages.GameLanguage);
     }
 

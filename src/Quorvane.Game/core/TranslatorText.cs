@@ -7,10 +7,10 @@ namespace Quorvane.Core;
 /// <summary>Translates the static texts on its object and below it once the table is loaded, and again on request.</summary>
 public sealed class TranslatorText : Component
 {
-    private readonly List<ITranslatableText> texts = new();
+    private readonly List<Text> texts = new();
 
     /// <summary>The texts found at the last run.</summary>
-    public IReadOnlyList<ITranslatableText> Texts => texts;
+    public IReadOnlyList<Text> Texts => texts;
 
     protected override void OnStart() => StartRoutine(TranslateWhenLoaded());
 
@@ -25,12 +25,12 @@ public sealed class TranslatorText : Component
     public void Translate()
     {
         texts.Clear();
-        texts.AddRange(GetComponentsInChildren<ITranslatableText>());
+        texts.AddRange(GetComponentsInChildren<Text>());
         foreach (var text in texts)
         {
-            var current = text.Text;
+            var current = text.Content;
             if (IsWholeNumber(current)) continue;
-            text.Text = Languages.Translate(current);
+            text.Content = Languages.Translate(current);
         }
     }
 

@@ -9,16 +9,6 @@ namespace Quorvane.Tests.Core;
 
 public class TranslationTests
 {
-    private sealed class Label : Component, ITranslatableText
-    {
-        public string? Text { get; set; }
-    }
-
-    private sealed class Picture : Component, ITranslatableImage
-    {
-        public Sprite? Sprite { get; set; }
-    }
-
     private sealed class Cycler : IOptionSelector
     {
         public string[] options = [];
@@ -154,38 +144,29 @@ public class TranslationTests
         using var game = TestGame.Start();
         Prefs.SetString("Language", "English");
         var cycler = new Cycler();
-        Label title = null!, count = null!, code = null!, hidden = null!;
+        Text title = null!, count = null!, code = null!, hidden = null!;
         TranslatorText translator = null!;
-        Picture banner = null!;
+        Image banner = null!;
         game.Build(() =>
         {
             new GameObject("Languages").AddComponent<Languages>().translationText =
                 Table(["Jogar", "Play", "Jugar"], ["Fase 2", "Level 2", "Nivel 2"], ["42", "Forty-two", "Cuarenta y dos"]);
-            var screen = new GameObject("Screen");
-            translator = screen.AddComponent<TranslatorText>();
-            Label Add(string name, string text)
-            {
-                var child = new GameObject(name);
-                child.Transform.SetParent(screen.Transform);
-                var label = child.AddComponent<Label>();
-                label.Text = text;
-                return label;
-            }
+            var screen = UiFactory.Canvas("Screen");
+            translator = screen.GameObject.AddComponent<TranslatorText>();
+            Text Add(string name, string text) => UiFactory.Text(screen.Transform, name, text);
             title = Add("Title", "Jogar");
             count = Add("Count", "42");
             code = Add("Stage", "Fase 2");
             hidden = Add("Hidden", "Jogar");
             hidden.GameObject.SetActive(false);
-            var image = new GameObject("Banner");
-            banner = image.AddComponent<Picture>();
-            banner.Sprite = new Sprite("banner-pt", null);
-            image.AddComponent<TranslatorImage>().englishImage = new Sprite("banner-en", null);
+            banner = UiFactory.Image(screen.Transform, "Banner", Color.White, new Sprite("banner-pt", null));
+            banner.GameObject.AddComponent<TranslatorImage>().englishImage = new Sprite("banner-en", null);
             new GameObject("Settings").AddComponent<LanguagePicker>(p => { p.selector = cycler; p.translators = [translator]; });
         });
 
         game.RunFrames(3);
 
-        Assert.Equal(("Play", "42", "Level 2", "Jogar"), (title.Text, count.Text, code.Text, hidden.Text));
+        Assert.Equal(("Play", "42", "Level 2", "Jogar"), (title.Content, count.Content, code.Content, hidden.Content));
         Assert.Equal(3, translator.Texts.Count);
         Assert.Equal("banner-en", banner.Sprite!.Name);
         Assert.Equal(["English", "Portuguese", "Spanish"], cycler.options);
@@ -193,7 +174,7 @@ public class TranslationTests
 
         cycler.Choose("Spanish");
 
-        Assert.Equal(("Jugar", "Nivel 2"), (title.Text, code.Text));
+        Assert.Equal(("Jugar", "Nivel 2"), (title.Content, code.Content));
         Assert.Equal("Spanish", Prefs.GetString("Language"));
         Assert.Equal(GameLanguages.Spanish, Languages.GameLanguage);
         Assert.Equal("banner-en", banner.Sprite!.Name);
@@ -203,8 +184,7 @@ public class TranslationTests
     public void A_picture_without_a_version_for_the_language_keeps_its_own()
     {
         using var game = TestGame.Start();
-        var picture = new GameObject("Sign").AddComponent<Picture>();
-        picture.Sprite = new Sprite("sign-pt", null);
+        var picture = UiFactory.Image(UiFactory.Canvas("Screen").Transform, "Sign", Color.White, new Sprite("sign-pt", null));
         var translator = picture.GameObject.AddComponent<TranslatorImage>();
         translator.image = picture;
         translator.englishImage = new Sprite("sign-en", null);
