@@ -229,8 +229,6 @@ public partial class Character : GameEntity
         Spawn();
     }
 
-    protected override void OnStart() { }
-
     protected override void OnDisable()
     {
         if (quitting) return;

@@ -15,8 +15,4 @@ public sealed class CombatCatalogue : Component
 
     /// <summary>The catalogue of the running game, when the game state has been built.</summary>
     public static CombatCatalogue? Current => GameObject.FindFirst<CombatCatalogue>(includeInactive: true);
-
-    public Skill? FindSkill(string objectName) => skills.Find(s => s.GameObject.Name == objectName);
-
-    public Enemy? FindEnemy(string objectName) => enemies.Find(e => e.GameObject.Name == objectName);
 }

@@ -58,11 +58,7 @@ public class Enemy : Character
         ResetTime();
     }
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        TryStartRoutine(LoadSkills());
-    }
+    protected override void OnStart() => TryStartRoutine(LoadSkills());
 
     public override void Spawn()
     {

@@ -43,9 +43,6 @@ public sealed class FloatingCombatText : Component
     /// <summary>The texts floating now, oldest first.</summary>
     public IReadOnlyList<Text> Texts => texts;
 
-    /// <summary>Raised for every text shown.</summary>
-    public event Action<Text>? Shown;
-
     public static FloatingCombatText Instance
     {
         get
@@ -76,9 +73,7 @@ public sealed class FloatingCombatText : Component
 
     private void Add(string value, CombatTextKind kind, Vector3 position)
     {
-        var text = new Text(value, kind, position, 0f);
-        texts.Add(text);
-        Shown?.Invoke(text);
+        texts.Add(new Text(value, kind, position, 0f));
     }
 
     protected override void OnUpdate()

@@ -133,10 +133,15 @@ public sealed class SkillStatus : Component
 
         if (particleFX is not null)
         {
-            var existing = target.Transform.Find(particleFX.Name);
-            if (existing is not null) existing.GameObject.SetActive(true);
-            else existing = GameObject.Instantiate(particleFX, target.Transform).Transform;
-            currentParticlesFX = existing.GameObject;
+            var existing = target.Transform.Find(particleFX.Name)?.GameObject;
+            if (existing is null)
+            {
+                // Named as its template, so the next status of this kind finds and reuses it.
+                existing = GameObject.Instantiate(particleFX, target.Transform);
+                existing.Name = particleFX.Name;
+            }
+            existing.SetActive(true);
+            currentParticlesFX = existing;
         }
 
         var looks = target.textureChanger;

@@ -62,12 +62,6 @@ public sealed class TextureChanger : Component
         }
     }
 
-    public void RemoveMeshes(GameObject parent)
-    {
-        foreach (var r in parent.GetComponentsInChildren<Renderer>(true)) ogMeshes.Remove(r);
-        foreach (var p in parent.GetComponentsInChildren<ParticleSystem>(true)) particles.Remove(p.GameObject);
-    }
-
     private bool OnShadow(Renderer r) => shadow is not null && r.GameObject == shadow;
 
     public void ApplyColor(Color c)
@@ -77,12 +71,6 @@ public sealed class TextureChanger : Component
             if (!r || OnShadow(r)) continue;
             foreach (var m in r.Materials) m.Color = c;
         }
-    }
-
-    public void ChangeColors(Color c)
-    {
-        ogTint = c;
-        ApplyColor(c);
     }
 
     /// <summary>Recolours the model for a moment; a blink already running is not lengthened.</summary>
@@ -121,12 +109,6 @@ public sealed class TextureChanger : Component
             var materials = r.Materials;
             for (int i = 0; i < materials.Length && i < recorded.Count; i++) materials[i].MainTexture = recorded[i];
         }
-    }
-
-    public void RevertAll()
-    {
-        RevertTextures();
-        ApplyColor(ogTint);
     }
 
     public void SetVisibility(bool visible)
@@ -178,12 +160,6 @@ public sealed class TextureChanger : Component
     {
         foreach (var p in particles)
             if (p) p.SetActive(false);
-    }
-
-    public void Reset()
-    {
-        ogMeshes.Clear();
-        particles.Clear();
     }
 
     protected override void OnUpdate()

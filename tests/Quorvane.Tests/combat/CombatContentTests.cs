@@ -35,7 +35,7 @@ public class CombatContentTests
         }
         Assert.Equal("Queima o alvo.", controller.availableMages[0].loadedSkills[0].description);
         var catalogue = CombatCatalogue.Current!;
-        Assert.Same(catalogue.FindSkill("Faísca"), catalogue.statuses.Single(s => s.GameObject.Name == "Electrified").counterSpell);
+        Assert.Same(catalogue.skills.Single(s => s.GameObject.Name == "Faísca"), catalogue.statuses.Single(s => s.GameObject.Name == "Electrified").counterSpell);
         Assert.All(catalogue.skills.Select(s => s.GameObject).Concat(catalogue.enemies.Select(e => e.GameObject)), t => Assert.False(t.ActiveSelf));
     }
 
@@ -74,9 +74,9 @@ public class CombatContentTests
             mage = GameObject.Instantiate(controller.availableMages[0].GameObject).GetComponent<Mage>()!;
             scene.Mages.Add(mage);
         });
-        goblin = scene.Pool.Get(catalogue.FindEnemy("Goblin")!.GameObject).GetComponent<Enemy>()!;
+        goblin = scene.Pool.Get(catalogue.enemies.Single(e => e.GameObject.Name == "Goblin").GameObject).GetComponent<Enemy>()!;
         scene.Enemies.Add(goblin);
-        var second = scene.Pool.Get(catalogue.FindEnemy("Goblin")!.GameObject).GetComponent<Enemy>()!;
+        var second = scene.Pool.Get(catalogue.enemies.Single(e => e.GameObject.Name == "Goblin").GameObject).GetComponent<Enemy>()!;
         game.RunFrames(2);
         Assert.NotSame(goblin, second);
         scene.Enemies.attacker = goblin;

@@ -8,16 +8,16 @@ namespace Quorvane.Tests.Fighters;
 
 public class SkillTests
 {
-    /// <summary>Records every hit a fighter takes, with the game time it lands.</summary>
-    private static List<(float Time, float Value)> Hits(Character target)
+    /// <summary>A fighter that records every hit it takes, with the game time it lands.</summary>
+    private sealed class Dummy : Character
     {
-        var hits = new List<(float, float)>();
-        FloatingCombatText.Instance.Shown += text =>
+        public readonly List<(float Time, float Value)> hits = new();
+
+        public override void Damage(float value, bool isCritical, bool finalBlow, Character? attacker)
         {
-            if (text.Kind is CombatTextKind.Hit or CombatTextKind.CriticalHit && text.Origin == target.middlePoint!.Position)
-                hits.Add((Time.CurrentTime, float.Parse(text.Value.Replace(',', '.'), System.Globalization.CultureInfo.InvariantCulture)));
-        };
-        return hits;
+            hits.Add((Time.CurrentTime, value));
+            base.Damage(value, isCritical, finalBlow, attacker);
+        }
     }
 
     private static (CombatScene, Mage, TestTurn) CasterScene(TestGame game)
@@ -37,11 +37,9 @@ public class SkillTests
     {
         using var game = TestGame.Start();
         var (scene, mage, turn) = CasterScene(game);
-        var left = scene.Fighter<Character>(scene.Enemies, "Left", x: -1f);
-        var right = scene.Fighter<Character>(scene.Enemies, "Right", x: 1f);
+        var left = scene.Fighter<Dummy>(scene.Enemies, "Left", x: -1f);
+        var right = scene.Fighter<Dummy>(scene.Enemies, "Right", x: 1f);
         var bolts = scene.Skill<Spell>("Bolts", s => { s.m_hits = 3; s.m_delay = 1f; s.targetMode = Skill.TargetMode.multiple; });
-        var leftHits = Hits(left);
-        var rightHits = Hits(right);
         GameRandom.Source = new FixedRandom(0.99f);
         mage.currentSkill = bolts;
         float cast = Time.CurrentTime;
@@ -53,8 +51,8 @@ public class SkillTests
         Assert.Equal(0, turn.nextMage);
         game.RunSeconds(1f);
 
-        Assert.Equal([1f, 1.5f, 2f], leftHits.Select(h => MathF.Round(h.Time - cast, 2)));
-        Assert.Equal(3, rightHits.Count);
+        Assert.Equal([1f, 1.5f, 2f], left.hits.Select(h => MathF.Round(h.Time - cast, 2)));
+        Assert.Equal(3, right.hits.Count);
         Assert.True(left.Dead && right.Dead);
         Assert.Equal(1, turn.nextMage);
     }
@@ -109,11 +107,9 @@ public class SkillTests
     {
         using var game = TestGame.Start();
         var (scene, mage, _) = CasterScene(game);
-        var first = scene.Fighter<Character>(scene.Enemies, "First", f => f.b_health = 10000, x: -1f);
-        var second = scene.Fighter<Character>(scene.Enemies, "Second", f => f.b_health = 10000, x: 1f);
+        var first = scene.Fighter<Dummy>(scene.Enemies, "First", f => f.b_health = 10000, x: -1f);
+        var second = scene.Fighter<Dummy>(scene.Enemies, "Second", f => f.b_health = 10000, x: 1f);
         var bolts = scene.Skill<Spell>("Bolts", s => s.m_hits = 3);
-        var firstHits = Hits(first);
-        var secondHits = Hits(second);
         mage.currentSkill = bolts;
 
         mage.StartAttack(first);
@@ -121,8 +117,8 @@ public class SkillTests
         mage.StartAttack(second);
         game.RunSeconds(2f);
 
-        Assert.Equal(3, firstHits.Count);
-        Assert.Equal(3, secondHits.Count);
+        Assert.Equal(3, first.hits.Count);
+        Assert.Equal(3, second.hits.Count);
         Assert.Equal(2, scene.Pool.CountOf(bolts.GameObject));
         game.RunSeconds(1f);
         mage.StartAttack(first);
@@ -140,15 +136,13 @@ public class SkillTests
     {
         using var game = TestGame.Start();
         var (scene, mage, _) = CasterScene(game);
-        var first = scene.Fighter<Character>(scene.Enemies, "First", f => f.b_health = 10000, x: -1f);
-        var second = scene.Fighter<Character>(scene.Enemies, "Second", f => f.b_health = 10000, x: 1f);
+        var first = scene.Fighter<Dummy>(scene.Enemies, "First", f => f.b_health = 10000, x: -1f);
+        var second = scene.Fighter<Dummy>(scene.Enemies, "Second", f => f.b_health = 10000, x: 1f);
         var missile = new GameObject("Missile");
         missile.SetActive(false);
         missile.AddComponent<HeldProjectile>();
         var bolt = scene.Skill<Spell>("Bolt", s => s.projectile = missile);
         HeldProjectile.Flying.Clear();
-        var firstHits = Hits(first);
-        var secondHits = Hits(second);
         mage.currentSkill = bolt;
 
         mage.StartAttack(first);
@@ -157,8 +151,8 @@ public class SkillTests
         game.RunSeconds(1f);
 
         Assert.Equal([first, second], HeldProjectile.Flying.Select(f => f.Target));
-        Assert.Single(firstHits);
-        Assert.Single(secondHits);
+        Assert.Single(first.hits);
+        Assert.Single(second.hits);
     }
 
     [Fact]
@@ -166,7 +160,7 @@ public class SkillTests
     {
         using var game = TestGame.Start();
         var (scene, mage, turn) = CasterScene(game);
-        var target = scene.Fighter<Character>(scene.Enemies, "Target", t => t.b_health = 100000);
+        var target = scene.Fighter<Dummy>(scene.Enemies, "Target", t => t.b_health = 100000);
         var storm = scene.Skill<Special>("Storm", s =>
         {
             s.m_hits = 5;
@@ -177,7 +171,7 @@ public class SkillTests
         var child = new GameObject("Strike");
         child.Transform.SetParent(storm.Transform, false);
         child.AddComponent<SubSpell>(s => s.delay = 2.5f);
-        var hits = Hits(target);
+        var hits = target.hits;
         GameRandom.Source = new FixedRandom(0.99f);
         mage.currentSkill = storm;
 
