@@ -251,13 +251,21 @@ public sealed class SkillStatus : Component
         if (!GameObject.IsAlive) return;
         Undo();
         if (delay > 0f && IsActiveAndEnabled) StartRoutine(HideAfter(delay));
-        else GameObject.SetActive(false);
+        else Hide();
     }
 
     private IEnumerator HideAfter(float delay)
     {
         yield return new WaitForSeconds(delay);
+        Hide();
+    }
+
+    // A removed copy is never applied again (the next one is a fresh copy), so it goes rather than piling up
+    // under a fighter that is reused wave after wave.
+    private void Hide()
+    {
         GameObject.SetActive(false);
+        Destroy(GameObject);
     }
 
     private void Undo()

@@ -51,6 +51,7 @@ public class StatusTests
         Assert.Equal(5f, ticks[1].Time, 0.05f);
         Assert.False(enemy.HasStatus("Burn"));
         Assert.Empty(enemy.badStatuses);
+        Assert.DoesNotContain(enemy.Transform.Children, c => c.GameObject.Name == "Burn");
     }
 
     [Fact]
@@ -157,14 +158,24 @@ public class StatusTests
         });
         var blue = new Color(0.5f, 0.7f, 1f);
         var stone = new Texture("stone", 1, 1);
-        scene.Status("Chill", s => { s.effects = [SkillStatus.SkillEffects.Slow]; s.duration = SkillStatus.EffectDuration.ForBattle; s.color = blue; });
+        var frost = new GameObject("Frost");
+        frost.SetActive(false);
+        scene.Status("Chill", s => { s.effects = [SkillStatus.SkillEffects.Slow]; s.duration = SkillStatus.EffectDuration.ForBattle; s.color = blue; s.particleFX = frost; });
         scene.Status("Petrify", s => { s.effects = [SkillStatus.SkillEffects.Freeze]; s.duration = SkillStatus.EffectDuration.ForBattle; s.texture = stone; });
 
         enemy.ApplySkillStatus("Chill");
         game.RunFrames(1);
         Assert.Equal(blue, body!.Color);
+        var particles = enemy.Transform.Find("Frost")!.GameObject;
+        Assert.True(particles.ActiveSelf);
         enemy.RemoveSkillStatus("Chill");
         Assert.Equal(Color.White, body.Color);
+        Assert.False(particles.ActiveSelf);
+        enemy.ApplySkillStatus("Chill");
+        game.RunFrames(1);
+        Assert.Single(enemy.Transform.Children, c => c.GameObject.Name == "Frost");
+        Assert.True(particles.ActiveSelf);
+        enemy.RemoveSkillStatus("Chill");
 
         enemy.ApplySkillStatus("Petrify");
         game.RunFrames(1);
