@@ -1,9 +1,7 @@
-using Quorvane.Core;
-
 namespace Quorvane.Combat;
 
-/// <summary>A potion: used up from a stack instead of costing mana.</summary>
-public class Consumable : GameEntity
+/// <summary>A potion: a skill used up from a stack instead of costing mana; it never strikes critically.</summary>
+public class Consumable : Skill
 {
     internal int m_power = 1;
 

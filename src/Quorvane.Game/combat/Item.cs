@@ -6,7 +6,10 @@ namespace Quorvane.Combat;
 public class Item : GameEntity
 {
     internal AvailableMages m_mage = AvailableMages.Duvizo;
+    internal float m_cost = 1;
 
     /// <summary>The owner mage's object name.</summary>
     public string mage => m_mage.ToString();
+
+    public float Cost => m_cost;
 }

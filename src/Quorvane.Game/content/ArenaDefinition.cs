@@ -28,4 +28,18 @@ public sealed record ArenaDefinition
     public string? EndDialogID { get; init; }
     public int EnemyWaves { get; init; }
     public float VictoryDelay { get; init; } = 1f;
+
+    /// <summary>The element asset's name.</summary>
+    public string? Element { get; init; }
+
+    /// <summary>The maths subjects of the arena's questions.</summary>
+    public IReadOnlyList<Subject> Subjects { get; init; } = [];
+
+    /// <summary>The enemies the waves are drawn from, by object name.</summary>
+    public IReadOnlyList<string> Enemies { get; init; } = [];
+
+    /// <summary>The boss of the last wave, by object name.</summary>
+    public string? Boss { get; init; }
+
+    public string? SecondaryBoss { get; init; }
 }

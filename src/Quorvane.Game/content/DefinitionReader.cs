@@ -7,7 +7,7 @@ namespace Quorvane.Content;
 /// Reads one definition (a JSON object) of a data file with exact field names. A missing required field, a value
 /// of the wrong kind or a field the definition does not know fails with the file and the field's path.
 /// </summary>
-internal sealed class DefinitionReader
+internal sealed partial class DefinitionReader
 {
     private readonly JsonElement element;
     private readonly HashSet<string> read = new(StringComparer.Ordinal);

@@ -27,6 +27,9 @@ public sealed class GameContent
     public required IReadOnlyList<ArenaDefinition> Arenas { get; init; }
     public required IReadOnlyList<string> Achievements { get; init; }
 
+    /// <summary>The fighters' elements, statuses, skills, enemies and bosses.</summary>
+    public CombatDefinitions Combat { get; init; } = CombatDefinitions.Empty;
+
     /// <summary>The translation table as text (an XML spreadsheet).</summary>
     public required string TranslationTable { get; init; }
 
@@ -43,6 +46,7 @@ public sealed class GameContent
         var arenas = ReadArenas(Read(folder, ArenasFile), mages);
         var achievements = ReadAchievements(Read(folder, AchievementsFile));
         var table = Read(folder, TranslationsFile);
+        var combat = CombatDefinitions.Read(folder, mages, arenas);
         try
         {
             Core.TranslationTable.Parse(table);
@@ -59,10 +63,11 @@ public sealed class GameContent
             Arenas = arenas,
             Achievements = achievements,
             TranslationTable = table,
+            Combat = combat,
         };
     }
 
-    private static string Read(string folder, string file)
+    internal static string Read(string folder, string file)
     {
         var path = Path.Combine(folder, file);
         try
@@ -96,6 +101,9 @@ public sealed class GameContent
                 StartingLevel = Positive(r, "startingLevel"),
                 StartingHealth = Positive(r, "startingHealth"),
                 StartingIntellect = Positive(r, "startingIntellect"),
+                Element = r.OptionalString("element"),
+                Skills = r.OptionalStringList("skills"),
+                Special = r.OptionalString("special"),
             });
             r.EnsureNoOtherFields();
         }
@@ -184,6 +192,11 @@ public sealed class GameContent
                 EndDialogID = r.OptionalString("endDialogID"),
                 EnemyWaves = NotNegative(r, "enemyWaves"),
                 VictoryDelay = r.OptionalFloat("victoryDelay", 1f),
+                Element = r.OptionalString("element"),
+                Subjects = r.OptionalEnumList<Subject>("subjects"),
+                Enemies = r.OptionalStringList("enemies"),
+                Boss = r.OptionalString("boss"),
+                SecondaryBoss = r.OptionalString("secondaryBoss"),
             };
             r.EnsureNoOtherFields();
             bool last = list.Count == readers.Count - 1;

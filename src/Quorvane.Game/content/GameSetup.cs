@@ -71,6 +71,8 @@ public static class GameSetup
         }).ToArray();
 
         foreach (var definition in content.Arenas) controller.availableArenas.Add(ToArena(definition));
+
+        CombatSetup.Fill(controller, catalogue, content);
     }
 
     private static T Entity<T>(GameObject catalogue, EntityDefinition definition) where T : GameEntity, new()

@@ -6,4 +6,13 @@ public sealed record MageDefinition : EntityDefinition
     public int StartingLevel { get; init; } = 1;
     public int StartingHealth { get; init; } = 1;
     public int StartingIntellect { get; init; } = 1;
+
+    /// <summary>The element asset's name.</summary>
+    public string? Element { get; init; }
+
+    /// <summary>The spells the mage casts, by object name.</summary>
+    public IReadOnlyList<string> Skills { get; init; } = [];
+
+    /// <summary>The mage's special, by object name.</summary>
+    public string? Special { get; init; }
 }

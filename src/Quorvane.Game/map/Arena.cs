@@ -16,6 +16,10 @@ public class Arena : DataAsset
 
     internal Sprite? cardImage;
     internal string? m_name;
+
+    /// <summary>The maths subjects of the arena's questions.</summary>
+    public Subject[] subjects = Array.Empty<Subject>();
+
     internal int level;
     internal Element? arenaElement;
     public ArenaType arenaType;
@@ -25,6 +29,9 @@ public class Arena : DataAsset
     internal string? unlockMageDialogID;
     internal string? _endDialogID;
     internal int _enemyWaves;
+    internal Enemy[] m_enemies = Array.Empty<Enemy>();
+    internal Boss? m_boss;
+    internal Enemy? m_secondaryBoss;
     internal float m_victoryDelay = 1f;
 
     /// <summary>The saved record bound to this arena; absent until something binds one.</summary>
@@ -44,8 +51,18 @@ public class Arena : DataAsset
 
     public string? UnlockMageDialogID => unlockMageDialogID;
     public string? endDialogID => _endDialogID;
+
+    /// <summary>Regular waves before the boss, and also the enemies of each wave.</summary>
     public int enemyWaves => _enemyWaves;
+
+    /// <summary>The boss, the last wave.</summary>
+    public Boss? boss => m_boss;
+
+    public Enemy? secondaryBoss => m_secondaryBoss;
     public float victoryDelay => m_victoryDelay;
+
+    /// <summary>A fresh copy of the enemy templates on every read; callers may change it.</summary>
+    public List<Enemy> enemies => new(m_enemies);
 
     /// <summary>Heroic mode is open: every campaign arena but the final one has a record.</summary>
     public bool isHeroic
@@ -59,4 +76,17 @@ public class Arena : DataAsset
 
     /// <summary>Recommended level; heroic mode adds seven.</summary>
     public int Level => isHeroic ? level + 7 : level;
+
+    /// <summary><paramref name="count"/> enemies drawn independently from the templates, repeats allowed.</summary>
+    public Enemy[] RandomEnemies(int count)
+    {
+        if (m_enemies.Length == 0)
+        {
+            if (count > 0) Log.Error($"Arena {ObjectName} has no enemies to draw a wave from.");
+            return Array.Empty<Enemy>();
+        }
+        var drawn = new Enemy[Math.Max(count, 0)];
+        for (int i = 0; i < drawn.Length; i++) drawn[i] = m_enemies[GameRandom.Range(0, m_enemies.Length)];
+        return drawn;
+    }
 }

@@ -44,6 +44,8 @@ public sealed class Routine
                 Stop();
                 return;
             }
+            // The step may have stopped its own routine (by deactivating or destroying its object).
+            if (IsDone) return;
             if (!more)
             {
                 stack.Pop();
