@@ -55,8 +55,8 @@ internal sealed class GameWindow
     {
         using var engine = new Engine(DataFolder.FromEnvironment());
         engine.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
-        engine.Scenes.Register(UiBenchScreen.Name, UiBenchScreen.Build);
-        engine.Scenes.LoadScene(options.BenchScreen ? UiBenchScreen.Name : ShowcaseScene.Name);
+        engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
+        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : ShowcaseScene.Name);
 
         var stats = new FrameStats();
         int frame = 0;
@@ -75,7 +75,7 @@ internal sealed class GameWindow
             stats.FrameEnded();
             if (last) break;
         }
-        if (options.BenchScreen) Console.WriteLine(stats.Report("UI benchmark screen"));
+        if (options.BenchScreen) Console.WriteLine(stats.Report("Benchmark screen"));
         engine.Shutdown();
         return failed ? 1 : 0;
     }
