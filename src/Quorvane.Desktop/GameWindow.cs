@@ -27,6 +27,8 @@ internal sealed class GameWindow
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Finding the font files asks fontconfig a few times; that goes on while the window opens.
+        var faces = Task.Run(() => FontFinder.Find(Glyphs.Codepoints));
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -39,7 +41,7 @@ internal sealed class GameWindow
 
         int code;
         using (var audio = RaylibAudioOutput.TryCreate())
-        using (var fonts = new RaylibFonts())
+        using (var fonts = new RaylibFonts(faces.GetAwaiter().GetResult()))
         using (var renderer = new RaylibRenderer(fonts))
         {
             Log.Info($"Texts use {fonts.Description}.");
