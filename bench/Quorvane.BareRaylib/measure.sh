@@ -24,11 +24,19 @@ median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] 
 ratio() { awk "BEGIN { printf \"%.3f\", $1 / $2 }"; }
 
 declare -a gm gp bm bp gw gc bw
-for ((i = 1; i <= rounds; i++)); do
+run_game() {
+    local out
     out=$(xvfb-run "${screen[@]}" "$game" --bench-screen --frames "$frames" 2>/dev/null)
     gm+=("$(field median <<<"$out")"); gp+=("$(field p99 <<<"$out")")
+}
+run_bare() {
+    local out
     out=$(xvfb-run "${screen[@]}" "$bare" --frames "$frames" 2>/dev/null)
     bm+=("$(field median <<<"$out")"); bp+=("$(field p99 <<<"$out")")
+}
+# Odd rounds start with the game, even rounds with the bare program.
+for ((i = 1; i <= rounds; i++)); do
+    if ((i % 2)); then run_game; run_bare; else run_bare; run_game; fi
     echo "frames round $i: game median ${gm[-1]} p99 ${gp[-1]} | bare median ${bm[-1]} p99 ${bp[-1]}"
 done
 
