@@ -1,93 +1,119 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Quorvane.Desktop.Bench;
 using Raylib_cs;
 
 namespace Quorvane.BareRaylib;
 
 /// <summary>
-/// Draws, straight through Raylib, the primitives of the desktop's --bench-screen: 200 images (100 plain
-/// rectangles, 100 pictures of a 32 x 32 gradient) and 200 texts of five runs each, with the same font
-/// faces, sizes and places, and prints the same frame-time figures and the time to the first frame.
-/// Options: --frames N (600 by default), --window-only (an empty window: start-up of a bare window).
+/// Draws, straight through Raylib, what the desktop's --bench-screen draws (the layout is the same
+/// file, BenchLayout): the same shapes, billboards and about as many particles through the same camera,
+/// then 200 images and 200 texts of five runs each with the same font faces, sizes and places. It prints
+/// the same frame-time figures and the time to the first frame.
+/// Options: --frames N (600 by default), --screenshot FILE (the last frame as a PNG), --window-only (an empty window, nothing loaded: the start-up of
+/// a bare window).
 /// </summary>
 public static class Program
 {
     private readonly record struct Run(string Text, Vector2 Position, float Size, bool Bold, Color Color);
 
-    public static unsafe int Main(string[] args)
+    public static int Main(string[] args)
     {
         int frames = 600;
         bool windowOnly = args.Contains("--window-only");
         int at = Array.IndexOf(args, "--frames");
         if (at >= 0 && at + 1 < args.Length) frames = int.Parse(args[at + 1], CultureInfo.InvariantCulture);
+        int shot = Array.IndexOf(args, "--screenshot");
+        string? screenshot = shot >= 0 && shot + 1 < args.Length ? Path.GetFullPath(args[shot + 1]) : null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, "Bare Raylib");
         Raylib.SetTargetFPS(windowOnly ? 60 : 0);
+        var stats = windowOnly ? EmptyWindow(frames) : Screen(frames, screenshot);
+        Raylib.CloseWindow();
+        if (stats.Length > 0)
+        {
+            double P(double p) => stats[Math.Min(stats.Length - 1, (int)Math.Ceiling(p * stats.Length) - 1)];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Bare Raylib: frames {stats.Length}, median {P(0.5):F3} ms, p99 {P(0.99):F3} ms, mean {stats.Average():F3} ms"));
+        }
+        return 0;
+    }
 
-        var regular = LoadFont("DejaVu Sans:style=Book");
-        var bold = LoadFont("DejaVu Sans:style=Bold");
-        var gradient = Gradient();
-
-        var runs = new List<Run>();
-        if (!windowOnly)
-            for (int i = 0; i < 200; i++)
-            {
-                int col = i % 10, row = i / 10;
-                var origin = new Vector2(4 + col * 128, 364 + row * 17.5f);
-                float x = 0;
-                void Add(string text, float size, bool isBold, Color color, float top)
-                {
-                    runs.Add(new Run(text, origin + new Vector2(x, top), size, isBold, color));
-                    x += Raylib.MeasureTextEx(isBold ? bold : regular, text, size, 0).X;
-                }
-                Add($"Item {i}", 13, true, Color.White, 0);
-                Add(" ", 13, false, Color.White, 0);
-                Add((i * 3).ToString(CultureInfo.InvariantCulture), 13, false, Color.Yellow, 0);
-                Add(" + x", 13, false, Color.White, 0);
-                Add("2", 13 * 0.65f, false, Color.White, 0.8f * 13 - 0.35f * 13 - 0.8f * 13 * 0.65f);
-            }
-
-        var times = new List<double>();
-        long last = -1;
+    private static double[] EmptyWindow(int frames)
+    {
+        var times = new FrameTimes();
         for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(13, 15, 26, 255));
-            if (!windowOnly)
-            {
-                Raylib.DrawRectangleRec(new Rectangle(0, 0, 1280, 720), new Color(20, 23, 36, 255));
-                for (int i = 0; i < 200; i++)
-                {
-                    int col = i % 20, row = i / 20;
-                    var dest = new Rectangle(4 + col * 64, 4 + row * 36, 60, 32);
-                    var color = new Color((byte)(40 + col * 10), (byte)(60 + row * 15), (byte)160, (byte)255);
-                    if (i % 2 == 0) Raylib.DrawRectangleRec(dest, color);
-                    else Raylib.DrawTexturePro(gradient, new Rectangle(0, 0, 32, 32), dest, Vector2.Zero, 0, color);
-                }
-                foreach (var r in runs) Raylib.DrawTextEx(r.Bold ? bold : regular, r.Text, r.Position, r.Size, 0, r.Color);
-            }
             Raylib.EndDrawing();
-            if (frame == 0)
-            {
-                var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {ms:F0} ms after the process started."));
-            }
-            long now = Stopwatch.GetTimestamp();
-            if (last >= 0) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
-            last = now;
+            times.FrameEnded(frame);
         }
-        var samples = times.Skip(30).OrderBy(t => t).ToArray();
-        if (samples.Length > 0)
+        return times.Sorted();
+    }
+
+    private static double[] Screen(int frames, string? screenshot)
+    {
+        var regular = LoadFont("DejaVu Sans:style=Book");
+        var bold = LoadFont("DejaVu Sans:style=Bold");
+        var gradient = LoadTexture(BenchLayout.GradientPixels(), BenchLayout.GradientSize);
+        var runs = TextRuns(regular, bold);
+        var world = new World(gradient);
+
+        var sky = new Color(BenchLayout.Sky.R, BenchLayout.Sky.G, BenchLayout.Sky.B, (byte)255);
+        var times = new FrameTimes();
+        for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         {
-            double P(double p) => samples[Math.Min(samples.Length - 1, (int)Math.Ceiling(p * samples.Length) - 1)];
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"Bare Raylib: frames {samples.Length}, median {P(0.5):F3} ms, p99 {P(0.99):F3} ms, mean {samples.Average():F3} ms"));
+            world.Step(frame == 0 ? 0f : Raylib.GetFrameTime());
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(sky);
+            world.Draw();
+            for (int i = 0; i < BenchLayout.Images; i++)
+            {
+                var (x, y, w, h) = BenchLayout.ImageRect(i);
+                var (r, g, b) = BenchLayout.ImageColor(i);
+                var dest = new Rectangle(x, y, w, h);
+                var color = new Color(r, g, b, (byte)255);
+                if (BenchLayout.ImageHasPicture(i)) Raylib.DrawTexturePro(gradient, new Rectangle(0, 0, BenchLayout.GradientSize, BenchLayout.GradientSize), dest, Vector2.Zero, 0, color);
+                else Raylib.DrawRectangleRec(dest, color);
+            }
+            foreach (var run in runs) Raylib.DrawTextEx(run.Bold ? bold : regular, run.Text, run.Position, run.Size, 0, run.Color);
+            if (screenshot is not null && frame == frames - 1) SaveScreenshot(screenshot);
+            Raylib.EndDrawing();
+            times.FrameEnded(frame);
         }
-        Raylib.CloseWindow();
-        return 0;
+        world.Unload();
+        Raylib.UnloadTexture(gradient);
+        Raylib.UnloadFont(regular);
+        Raylib.UnloadFont(bold);
+        return times.Sorted();
+    }
+
+    /// <summary>The five runs of each text, laid out once: bold "Item i", a space, the yellow number, " + x" and a raised 2.</summary>
+    private static List<Run> TextRuns(Font regular, Font bold)
+    {
+        var runs = new List<Run>();
+        float size = BenchLayout.FontSize;
+        for (int i = 0; i < BenchLayout.Texts; i++)
+        {
+            var (left, top, _, _) = BenchLayout.TextRect(i);
+            var origin = new Vector2(left, top);
+            float x = 0;
+            void Add(string text, float runSize, bool isBold, Color color, float raise)
+            {
+                runs.Add(new Run(text, origin + new Vector2(x, raise), runSize, isBold, color));
+                x += Raylib.MeasureTextEx(isBold ? bold : regular, text, runSize, 0).X;
+            }
+            Add($"Item {i}", size, true, Color.White, 0);
+            Add(" ", size, false, Color.White, 0);
+            Add((i * 3).ToString(CultureInfo.InvariantCulture), size, false, Color.Yellow, 0);
+            Add(" + x", size, false, Color.White, 0);
+            Add("2", size * 0.65f, false, Color.White, 0.8f * size - 0.35f * size - 0.8f * size * 0.65f);
+        }
+        return runs;
     }
 
     private static Font LoadFont(string pattern)
@@ -106,21 +132,44 @@ public static class Program
         return font;
     }
 
-    private static unsafe Texture2D Gradient()
+    private static void SaveScreenshot(string file)
     {
-        var pixels = new byte[32 * 32 * 4];
-        for (int y = 0; y < 32; y++)
-            for (int x = 0; x < 32; x++)
-            {
-                int i = (y * 32 + x) * 4;
-                pixels[i] = (byte)(x * 8); pixels[i + 1] = (byte)(y * 8); pixels[i + 2] = 200; pixels[i + 3] = 255;
-            }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, file);
+        Raylib.UnloadImage(image);
+    }
+
+    public static unsafe Texture2D LoadTexture(byte[] pixels, int size)
+    {
         fixed (byte* data = pixels)
         {
-            var image = new Image { Data = data, Width = 32, Height = 32, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             return texture;
         }
+    }
+
+    /// <summary>Frame-to-frame times in milliseconds, with the time to the first frame printed once.</summary>
+    private sealed class FrameTimes
+    {
+        private readonly List<double> times = new();
+        private long last = -1;
+
+        public void FrameEnded(int frame)
+        {
+            if (frame == 0)
+            {
+                var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {ms:F0} ms after the process started."));
+            }
+            long now = Stopwatch.GetTimestamp();
+            if (last >= 0) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            last = now;
+        }
+
+        // The first frames warm the caches up and are left out, as the desktop does.
+        public double[] Sorted() => times.Skip(30).OrderBy(t => t).ToArray();
     }
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Quorvane.Desktop;
 
-/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the UI benchmark screen as fast as possible and print frame-time figures).</summary>
+/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures).</summary>
 internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen)
 {
     public const int BenchFrames = 600;

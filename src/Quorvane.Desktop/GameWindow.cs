@@ -27,6 +27,8 @@ internal sealed class GameWindow
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Finding the font files asks fontconfig a few times; that goes on while the window opens.
+        var faces = Task.Run(() => FontFinder.Find(Glyphs.Codepoints));
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -39,7 +41,7 @@ internal sealed class GameWindow
 
         int code;
         using (var audio = RaylibAudioOutput.TryCreate())
-        using (var fonts = new RaylibFonts())
+        using (var fonts = new RaylibFonts(faces.GetAwaiter().GetResult()))
         using (var renderer = new RaylibRenderer(fonts))
         {
             Log.Info($"Texts use {fonts.Description}.");
@@ -55,8 +57,8 @@ internal sealed class GameWindow
     {
         using var engine = new Engine(DataFolder.FromEnvironment());
         engine.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
-        engine.Scenes.Register(UiBenchScreen.Name, UiBenchScreen.Build);
-        engine.Scenes.LoadScene(options.BenchScreen ? UiBenchScreen.Name : ShowcaseScene.Name);
+        engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
+        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : ShowcaseScene.Name);
 
         var stats = new FrameStats();
         int frame = 0;
@@ -75,7 +77,7 @@ internal sealed class GameWindow
             stats.FrameEnded();
             if (last) break;
         }
-        if (options.BenchScreen) Console.WriteLine(stats.Report("UI benchmark screen"));
+        if (options.BenchScreen) Console.WriteLine(stats.Report("Benchmark screen"));
         engine.Shutdown();
         return failed ? 1 : 0;
     }

@@ -1,9 +1,16 @@
+using System.Runtime;
+using Quorvane.Platform;
+
 namespace Quorvane.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        // The methods compiled while the game starts are noted in the data folder; the next start
+        // compiles them ahead on the spare cores while the window opens.
+        ProfileOptimization.SetProfileRoot(DataFolder.FromEnvironment().Root);
+        ProfileOptimization.StartProfile("startup.jitprofile");
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);

@@ -20,9 +20,8 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     public string Description { get; }
 
-    public RaylibFonts()
+    public RaylibFonts(FontFinder.Faces? faces)
     {
-        var faces = FontFinder.Find(Glyphs.Codepoints);
         if (faces is null || !TryLoad(faces.Regular, out regular))
         {
             regular = Raylib.GetFontDefault();
