@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Quorvane.Desktop.Bench;
 using Quorvane.Desktop.Showcase;
+using Quorvane.Content;
 using Quorvane.Platform;
 using Raylib_cs;
 using Color = Quorvane.Platform.Color;
@@ -29,6 +30,8 @@ internal sealed class GameWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // Finding the font files asks fontconfig a few times; that goes on while the window opens.
         var faces = Task.Run(() => FontFinder.Find(Glyphs.Codepoints));
+        // The game data is read while the window opens; damaged data stops the game before play.
+        var content = Task.Run(GameContent.Load);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -39,6 +42,15 @@ internal sealed class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "UI/Cancel"
         Raylib.SetTargetFPS(options.BenchScreen ? 0 : 60);
 
+        GameContent data;
+        try { data = content.GetAwaiter().GetResult(); }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine("The game data is damaged: " + e.Message);
+            Raylib.CloseWindow();
+            return 1;
+        }
+
         int code;
         using (var audio = RaylibAudioOutput.TryCreate())
         using (var fonts = new RaylibFonts(faces.GetAwaiter().GetResult()))
@@ -47,16 +59,21 @@ internal sealed class GameWindow
             Log.Info($"Texts use {fonts.Description}.");
             Audio.Output = audio;
             Platform.Text.Measurer = fonts;
-            code = RunEngine(renderer);
+            code = RunEngine(renderer, data);
         }
         Raylib.CloseWindow();
         return code;
     }
 
-    private int RunEngine(RaylibRenderer renderer)
+    private int RunEngine(RaylibRenderer renderer, GameContent data)
     {
         using var engine = new Engine(DataFolder.FromEnvironment());
-        engine.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        // The long-lived game state (translation, backend client, game controller) comes with the first scene.
+        engine.Scenes.Register(ShowcaseScene.Name, () =>
+        {
+            GameSetup.CreateGameState(data);
+            ShowcaseScene.Build();
+        });
         engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
         engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : ShowcaseScene.Name);
 

@@ -20,6 +20,7 @@ public class WindowSmokeTest
             var (code, output) = Run(xvfb!, work.FullName, TimeSpan.FromMinutes(3),
                 "-a", "-s", "-screen 0 1280x720x24", "dotnet", desktop, "--frames", Frames.ToString(), "--screenshot", png);
             Assert.True(code == 0, $"the window exited with {code}:\n{output}");
+            Assert.DoesNotContain("[Error]", output);
             Assert.True(File.Exists(png), $"no screenshot was written:\n{output}");
             var image = PngImage.Read(png);
             Assert.Equal((1280, 720), (image.Width, image.Height));
@@ -31,6 +32,40 @@ public class WindowSmokeTest
         {
             try { work.Delete(true); } catch (IOException) { }
         }
+    }
+
+    [WindowFact]
+    public void Damaged_game_data_stops_the_game_with_a_message_naming_the_file_and_field()
+    {
+        var xvfb = WindowFactAttribute.FindOnPath("xvfb-run");
+        Assert.True(xvfb is not null, "xvfb-run is needed to open the window on a virtual screen (apt-get install xvfb xauth).");
+        var work = Directory.CreateTempSubdirectory("quorvane-damaged-");
+        try
+        {
+            var copy = Path.Combine(work.FullName, "game");
+            CopyFolder(Path.GetDirectoryName(DesktopProgram())!, copy);
+            var mages = Path.Combine(copy, "assets", "mages.json");
+            File.WriteAllText(mages, File.ReadAllText(mages).Replace("\"object\"", "\"objekt\""));
+
+            var (code, output) = Run(xvfb!, work.FullName, TimeSpan.FromMinutes(2),
+                "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(copy, "Quorvane.Desktop.dll"), "--frames", "5");
+
+            Assert.Equal(1, code);
+            Assert.Contains("The game data is damaged: mages.json: mages[0]", output);
+        }
+        finally
+        {
+            try { work.Delete(true); } catch (IOException) { }
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
     /// <summary>The built desktop program of the configuration these tests were built in; built when missing.</summary>
