@@ -102,6 +102,29 @@ public sealed class MatchUploadTests : IClassFixture<LiveBackend>
         Assert.True(game.Engine.Files.Exists("PlayerData8103"));
     }
 
+    [Theory]
+    [InlineData(500, true, "Failed to update match data: ")]
+    [InlineData(200, false, "Skill performance updated successfully.")]
+    public void No_code_is_sent_after_a_failed_match_or_for_a_battle_without_answers(int matchStatus, bool answered, string logged)
+    {
+        using var stub = new StubBackend
+        {
+            Reply = r => r.Target.Contains("/partidas") && matchStatus != 200
+                ? StubReply.Json(matchStatus, "{\"message\":\"falhou\"}")
+                : StubReply.Json(200, "{}"),
+        };
+        using var game = TestGame.Start();
+        var controller = OnlineStudent(game, stub.Url, "8107");
+
+        controller.Save(answered ? WonMatch() : new Match { victory = true, time = 30f });
+        game.RunUntilAnswered(() => game.Log.Entries.Any(e => e.Message.StartsWith(logged)));
+        game.RunFrames(10);
+
+        Assert.Equal(["PUT", "POST"], stub.Requests.Select(r => r.Method));
+        Assert.Contains("/partidas", stub.Requests[1].Target);
+        Assert.Equal(matchStatus != 200, game.Errors.Any(e => e.StartsWith("Failed to update match data: ")));
+    }
+
     [Fact]
     public void A_login_during_the_upload_cannot_send_the_match_under_the_new_students_code()
     {
