@@ -151,7 +151,7 @@ public partial class Character
         Dead = false;
     }
 
-    /// <summary>Destroys every status object at once and clears every flag the statuses set.</summary>
+    /// <summary>Destroys every status object at once and clears every flag and immunity the statuses set.</summary>
     public void ClearStatusStateImmediately()
     {
         foreach (var status in statusesGO)
@@ -163,7 +163,8 @@ public partial class Character
         statusesGO.Clear();
         skillStatus.Clear();
         badStatuses.Clear();
-        immuneTo.Clear();
+        foreach (var gained in gainedImmunities) immuneTo.Remove(gained);
+        gainedImmunities.Clear();
         counterSpell = null;
         Slow = false;
         Invincible = false;

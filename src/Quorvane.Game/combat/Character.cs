@@ -106,6 +106,10 @@ public partial class Character : GameEntity
     /// <summary>Names of the statuses that do not take hold (template; status effects add names).</summary>
     public List<string> immuneTo = new();
 
+    // The names a status added to immuneTo: a restore takes back only these, so the template's own immunities
+    // last through every spawn and revival.
+    private List<string> gainedImmunities = new();
+
     public bool destroying;
 
     /// <summary>An enemy's one reaction to danger has happened.</summary>
@@ -431,6 +435,13 @@ public partial class Character : GameEntity
     public void Despawn(bool disable) => textureChanger?.FadeOut(FadeSeconds, disable);
 
     public bool IsImuneTo(string statusName) => immuneTo.Contains(statusName);
+
+    /// <summary>A status makes the fighter immune to a name until its next restore.</summary>
+    public void GainImmunity(string statusName)
+    {
+        immuneTo.Add(statusName);
+        gainedImmunities.Add(statusName);
+    }
 
     public void SetLevel(int level) => m_level = level;
 

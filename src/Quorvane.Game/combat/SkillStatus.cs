@@ -171,7 +171,7 @@ public sealed class SkillStatus : Component
             }
             if (effect == SkillEffects.Immune)
             {
-                target.immuneTo.Add(statusName);
+                target.GainImmunity(statusName);
                 target.RemoveSkillStatus(this);
             }
         }

@@ -23,7 +23,8 @@ public sealed class SubSpell : Component
 
     private IEnumerator Strike(float t)
     {
-        if (t > 0f) yield return new WaitForSeconds(t);
+        // Even an undelayed strike waits for the frame loop, after the special has doubled its value.
+        yield return new WaitForSeconds(t);
         if (spell) spell!.Hit(0, lastHit);
     }
 }

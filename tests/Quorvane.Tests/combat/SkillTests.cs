@@ -171,6 +171,9 @@ public class SkillTests
         var child = new GameObject("Strike");
         child.Transform.SetParent(storm.Transform, false);
         child.AddComponent<SubSpell>(s => s.delay = 2.5f);
+        var spark = new GameObject("Spark");
+        spark.Transform.SetParent(storm.Transform, false);
+        spark.AddComponent<SubSpell>(s => s.lastHit = false);
         var hits = target.hits;
         GameRandom.Source = new FixedRandom(0.99f);
         mage.currentSkill = storm;
@@ -185,8 +188,9 @@ public class SkillTests
             Assert.True(instance.ActiveSelf);
             game.RunSeconds(0.2f);
 
-            // Two main strikes at 1 and 1.5 s, the child's at 2.5 s, each at twice the caster's power.
-            Assert.Equal(3, hits.Count);
+            // The undelayed child's strike as the special opens, two main strikes at 1 and 1.5 s, the other
+            // child's at 2.5 s, each at twice the caster's power.
+            Assert.Equal(4, hits.Count);
             Assert.All(hits, h => Assert.Equal(2f * power, h.Value, 2));
             Assert.False(instance.ActiveSelf);
             Assert.Equal(2 * cast, turn.nextMage);

@@ -207,18 +207,27 @@ public class StatusTests
     }
 
     [Fact]
-    public void An_immunity_status_makes_its_fighter_immune_to_its_own_name()
+    public void An_immunity_status_makes_its_fighter_immune_to_its_own_name_until_a_restore_which_keeps_the_template_immunities()
     {
         using var game = TestGame.Start();
         var scene = CombatScene.Start(game);
-        var enemy = scene.Fighter<Character>(scene.Enemies, "Enemy");
+        var enemy = scene.Fighter<Character>(scene.Enemies, "Enemy", e => e.immuneTo = ["Poison", "Ward"]);
         scene.Status("Ward", s => s.effects = [SkillStatus.SkillEffects.Immune]);
+        scene.Status("Hex", s => s.effects = [SkillStatus.SkillEffects.Immune]);
 
         enemy.ApplySkillStatus("Ward");
+        enemy.ApplySkillStatus("Hex");
         game.RunFrames(1);
 
-        Assert.True(enemy.IsImuneTo("Ward"));
+        Assert.True(enemy.IsImuneTo("Hex"));
         Assert.Empty(enemy.skillStatus);
+
+        // The restore at a spawn or a revival.
+        enemy.Restore();
+
+        Assert.False(enemy.IsImuneTo("Hex"));
+        Assert.True(enemy.IsImuneTo("Ward"));
+        Assert.True(enemy.IsImuneTo("Poison"));
     }
 
     [Fact]
