@@ -131,10 +131,13 @@ public sealed class BackendServiceTests : IClassFixture<LiveBackend>, IDisposabl
     [Fact]
     public void Answers_keep_accents_as_utf8_for_the_games_plain_reader()
     {
-        backend.Enrol("8201", "T8", "Escola São João", 7);
+        const string school = "Escola\u00A0São João 🌞 \u2028";
+        backend.Enrol("8201", "T8", school, 7);
         var (status, body) = Send("GET", "/alunos/8201");
         Assert.Equal(200, status);
-        Assert.Contains("\"escola\":\"Escola São João\"", body);
+        Assert.Contains("\"escola\":\"" + school + "\"", body);
+        using var parsed = System.Text.Json.JsonDocument.Parse(body);
+        Assert.Equal(school, parsed.RootElement.GetProperty("escola").GetString());
     }
 
     [Fact]
