@@ -45,7 +45,9 @@ public sealed class HttpClientTransport : IHttpTransport
                 return new HttpCallResult(HttpCallOutcome.DataProcessingError, status,
                     "The answer is not valid UTF-8 text.", "");
             }
-            if (status >= 400)
+            // A redirect still here was not followed (no address, or https to plain http): the request never
+            // reached its endpoint, so an upload must not count as done.
+            if (status >= 300)
                 return new HttpCallResult(HttpCallOutcome.HttpError, status,
                     $"HTTP/{response.Version} {status} {response.ReasonPhrase}".TrimEnd(), body);
             return new HttpCallResult(HttpCallOutcome.Success, status, "", body);

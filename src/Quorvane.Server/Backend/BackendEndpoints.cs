@@ -12,7 +12,8 @@ public static class BackendEndpoints
     {
         app.MapGet("/alunos/{code}", (string code) => Answer(async () =>
         {
-            BackendLimits.CheckCode(code);
+            // A code that cannot be enrolled is simply not known: the login then says the code is invalid.
+            if (BackendLimits.CodeProblem(code) is not null) throw NotFound();
             var student = await store.FindStudent(code) ?? throw NotFound();
             return BackendJson.Answer(200, BackendJson.Student(student));
         }));
@@ -23,8 +24,8 @@ public static class BackendEndpoints
             using var body = await BodyFields.ReadAsync(request);
             bool hasNickname = body.Has("nickname"), hasAvatar = body.Has("avatar");
             if (!hasNickname && !hasAvatar) throw new BackendRefusal(400, "Informe o campo 'nickname' ou 'avatar'.");
-            var nickname = hasNickname ? body.Text("nickname", BackendLimits.NicknameLength, allowEmpty: false) : null;
-            var avatar = hasAvatar ? body.Text("avatar", BackendLimits.AvatarLength, allowEmpty: false) : null;
+            var nickname = hasNickname ? RecordText(body, "nickname", BackendLimits.NicknameLength) : null;
+            var avatar = hasAvatar ? RecordText(body, "avatar", BackendLimits.AvatarLength) : null;
             if (await store.FindStudent(code) is null) throw NotFound();
             if (nickname is not null)
             {
@@ -109,6 +110,13 @@ public static class BackendEndpoints
     }
 
     private static BackendRefusal NotFound() => new(404, BackendLimits.UnknownStudent);
+
+    private static string RecordText(BodyFields body, string name, int maxLength)
+    {
+        var text = body.Text(name, maxLength, allowEmpty: false);
+        if (BackendLimits.RecordSignProblem(name, text) is { } problem) throw new BackendRefusal(400, problem);
+        return text;
+    }
 
     private static string StudentCode(BodyFields body)
     {

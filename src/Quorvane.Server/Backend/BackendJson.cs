@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -17,8 +18,48 @@ public static class BackendJson
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, options)) write(writer);
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        return KeepCharactersRaw(Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
     }
+
+    /// <summary>
+    /// Even the relaxed encoder escapes some characters (a non-breaking space pasted into a school name,
+    /// anything outside the basic plane): they are put back as UTF-8. Quotes, backslashes, control
+    /// characters and unpaired surrogates keep their escapes, so the answer stays valid JSON.
+    /// </summary>
+    private static string KeepCharactersRaw(string json)
+    {
+        if (!json.Contains("\\u", StringComparison.Ordinal)) return json;
+        var raw = new StringBuilder(json.Length);
+        for (int i = 0; i < json.Length; i++)
+        {
+            char c = json[i];
+            if (c != '\\' || i + 1 >= json.Length) { raw.Append(c); continue; }
+            if (json[i + 1] != 'u') { raw.Append(c).Append(json[i + 1]); i++; continue; }
+            if (Hex(json, i + 2) is char code)
+            {
+                if (char.IsHighSurrogate(code) && i + 11 < json.Length && json[i + 6] == '\\' && json[i + 7] == 'u'
+                    && Hex(json, i + 8) is char low && char.IsLowSurrogate(low))
+                {
+                    raw.Append(code).Append(low);
+                    i += 11;
+                    continue;
+                }
+                if (!char.IsControl(code) && !char.IsSurrogate(code) && code is not '"' and not '\\')
+                {
+                    raw.Append(code);
+                    i += 5;
+                    continue;
+                }
+            }
+            raw.Append(c);
+        }
+        return raw.ToString();
+    }
+
+    private static char? Hex(string s, int at) =>
+        at + 4 <= s.Length && ushort.TryParse(s.AsSpan(at, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var n)
+            ? (char)n
+            : null;
 
     public static IResult Answer(int status, string json) =>
         Results.Content(json, "application/json; charset=utf-8", Encoding.UTF8, status);

@@ -21,6 +21,13 @@ public static class BackendLimits
     public const string UnknownStudent = "Aluno não encontrado.";
     public const string BadCode = "Código de acesso inválido.";
 
+    /// <summary>
+    /// The game reads the student record without a JSON parser: it drops every quote, splits at "," and ":"
+    /// and trims braces. A value it reads back is only right without these signs, so the fields it reads
+    /// (code, ticket, nickname, avatar) refuse them.
+    /// </summary>
+    public const string RecordSigns = ",:\"\\{}";
+
     /// <summary>A text field: required length, no control characters.</summary>
     public static string? TextProblem(string field, string value, int maxLength, bool allowEmpty)
     {
@@ -31,6 +38,12 @@ public static class BackendLimits
         return null;
     }
 
+    /// <summary>A field of the student record that the game reads back: none of its separator signs.</summary>
+    public static string? RecordSignProblem(string field, string value) =>
+        value.IndexOfAny(RecordSigns.ToCharArray()) >= 0
+            ? $"O campo '{field}' não pode conter os sinais , : \" \\ {{ }}."
+            : null;
+
     /// <summary>An access code: what the login looks up (it drops every "-"), so codes are stored without them.</summary>
     public static string NormalizeCode(string code) => code.Replace("-", "").Trim();
 
@@ -38,7 +51,7 @@ public static class BackendLimits
     {
         if (code.Length == 0 || code.Length > CodeLength) return BadCode;
         foreach (char c in code)
-            if (char.IsControl(c) || char.IsWhiteSpace(c) || c == '/') return BadCode;
+            if (char.IsControl(c) || char.IsWhiteSpace(c) || c == '/' || RecordSigns.Contains(c)) return BadCode;
         return null;
     }
 
@@ -55,7 +68,8 @@ public static class BackendLimits
             throw new BackendRefusal(400, $"Código de acesso inválido: use de 1 a {CodeLength} letras ou números, sem espaços.");
         ticket = ticket.Trim();
         school = school.Trim();
-        if (TextProblem("ticket", ticket, TicketLength, allowEmpty: false) is { } t) throw new BackendRefusal(400, t);
+        if ((TextProblem("ticket", ticket, TicketLength, allowEmpty: false) ?? RecordSignProblem("ticket", ticket)) is { } t)
+            throw new BackendRefusal(400, t);
         if (TextProblem("escola", school, SchoolLength, allowEmpty: false) is { } s) throw new BackendRefusal(400, s);
         if (!int.TryParse(year.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int grade) || grade < 4 || grade > 9)
             throw new BackendRefusal(400, $"Ano escolar inválido: '{year}' (use de 4 a 9).");

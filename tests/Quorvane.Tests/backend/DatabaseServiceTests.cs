@@ -83,16 +83,19 @@ public sealed class DatabaseServiceTests : IClassFixture<LiveBackend>
         backend.Enrol("7302");
         using var game = TestGame.Start();
         var db = TestClients.Client(backend.Url);
-        const string nickname = "Zé \"Mago\\\" Ágil";
+        const string nickname = "Zé Mago Ágil";
 
         var first = Run(game, o => db.UpdatePlayerNickname("7301", nickname, o.Success, o.Error));
         var again = Run(game, o => db.UpdatePlayerNickname("7301", nickname, o.Success, o.Error));
-        var taken = Run(game, o => db.UpdatePlayerNickname("7302", "zé \"MAGO\\\" ágil", o.Success, o.Error));
+        var taken = Run(game, o => db.UpdatePlayerNickname("7302", "zé MAGO ágil", o.Success, o.Error));
+        // The login reads the record without decoding it, so a quote or a backslash would come back altered.
+        var quoted = Run(game, o => db.UpdatePlayerNickname("7302", "Zé \"Mago\\\"", o.Success, o.Error));
         var avatar = Run(game, o => db.UpdatePlayerAvatar("7301", "Avatar_07", o.Success, o.Error));
 
         Assert.Equal(nickname + " cadastrado com sucesso!", first.Message);
         Assert.True(again.Succeeded);
         Assert.Equal((false, "Este nickname já está em uso. Tente um apelido diferente."), (taken.Succeeded, taken.Message));
+        Assert.Equal((false, "O campo 'nickname' não pode conter os sinais , : \" \\ { }."), (quoted.Succeeded, quoted.Message));
         Assert.True(avatar.Succeeded);
         var stored = backend.Student("7301")!;
         Assert.Equal((nickname, "Avatar_07"), (stored.Nickname, stored.Avatar));

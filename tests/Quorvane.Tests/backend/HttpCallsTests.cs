@@ -61,6 +61,7 @@ public class HttpCallsTests
     {
         { "ok", HttpCallOutcome.Success, 200, "", "{}" },
         { "created", HttpCallOutcome.Success, 201, "", "" },
+        { "moved", HttpCallOutcome.HttpError, 302, "HTTP/1.1 302 Status", "" },
         { "missing", HttpCallOutcome.HttpError, 404, "HTTP/1.1 404 Not Found", "nada" },
         { "broken", HttpCallOutcome.HttpError, 500, "HTTP/1.1 500 Internal Server Error", "<p>x</p>" },
         { "garbled", HttpCallOutcome.DataProcessingError, 200, "The answer is not valid UTF-8 text.", "" },
@@ -78,6 +79,7 @@ public class HttpCallsTests
             {
                 "ok" => StubReply.Json(200, "{}"),
                 "created" => StubReply.Empty(201),
+                "moved" => StubReply.Empty(302),
                 "missing" => StubReply.Text(404, "nada"),
                 "broken" => StubReply.Text(500, "<p>x</p>"),
                 "garbled" => new StubReply(200, [0xFF, 0xFE, 0x41]),

@@ -48,6 +48,8 @@ public sealed class BackendServiceTests : IClassFixture<LiveBackend>, IDisposabl
         { "GET", "/leaderboard/rank/8999?ticket=T8", null },
         { "GET", "/leaderboard/rank/8001?ticket=Outra", null },
         { "GET", "/alunos/1'OR'1'='1", null },
+        { "GET", "/alunos/80%2001", null },
+        { "GET", "/alunos/" + new string('9', 65), null },
     };
 
     [Theory]
@@ -71,6 +73,9 @@ public sealed class BackendServiceTests : IClassFixture<LiveBackend>, IDisposabl
         { "PUT", "/alunos/8001", """{"nickname":"   "}""", "O campo 'nickname' não pode ser vazio." },
         { "PUT", "/alunos/8001", """{"nickname":"a\tb"}""", "O campo 'nickname' contém caracteres inválidos." },
         { "PUT", "/alunos/8001", """{"nickname":7}""", "O campo 'nickname' deve ser um texto." },
+        { "PUT", "/alunos/8001", """{"nickname":"Ana,escola:X"}""", "O campo 'nickname' não pode conter os sinais , : \\\" \\\\ { }." },
+        { "PUT", "/alunos/8001", """{"nickname":"Zé \"Rei\""}""", "O campo 'nickname' não pode conter os sinais , : \\\" \\\\ { }." },
+        { "PUT", "/alunos/8001", """{"avatar":"{A1}"}""", "O campo 'avatar' não pode conter os sinais , : \\\" \\\\ { }." },
         { "PUT", "/alunos/8001", "{\"avatar\":\"" + new string('x', 65) + "\"}", "O campo 'avatar' é longo demais (máximo 64 caracteres)." },
         { "PUT", "/alunos/" + new string('9', 65) + "/stats", """{"pontos":1,"progresso":1}""", "Código de acesso inválido." },
         { "PUT", "/alunos/80%2001/stats", """{"pontos":1,"progresso":1}""", "Código de acesso inválido." },
@@ -126,10 +131,13 @@ public sealed class BackendServiceTests : IClassFixture<LiveBackend>, IDisposabl
     [Fact]
     public void Answers_keep_accents_as_utf8_for_the_games_plain_reader()
     {
-        backend.Enrol("8201", "T8", "Escola São João", 7);
+        const string school = "Escola\u00A0São João 🌞 \u2028";
+        backend.Enrol("8201", "T8", school, 7);
         var (status, body) = Send("GET", "/alunos/8201");
         Assert.Equal(200, status);
-        Assert.Contains("\"escola\":\"Escola São João\"", body);
+        Assert.Contains("\"escola\":\"" + school + "\"", body);
+        using var parsed = System.Text.Json.JsonDocument.Parse(body);
+        Assert.Equal(school, parsed.RootElement.GetProperty("escola").GetString());
     }
 
     [Fact]

@@ -46,7 +46,9 @@ public sealed class StudentEnrolmentTests : IDisposable
 
     [Theory]
     [InlineData("12 34", "T5", "E", "5", "Código de acesso inválido")]
+    [InlineData("10,01", "T5", "E", "5", "Código de acesso inválido")]
     [InlineData("1234", " ", "E", "5", "O campo 'ticket' não pode ser vazio.")]
+    [InlineData("1234", "T5:B", "E", "5", "O campo 'ticket' não pode conter os sinais , : \" \\ { }.")]
     [InlineData("1234", "T5", "E", "3", "Ano escolar inválido: '3' (use de 4 a 9).")]
     [InlineData("1234", "T5", "E", "quinto", "Ano escolar inválido")]
     public void A_bad_enrolment_is_refused_with_a_message_and_stores_nothing(string student, string ticket, string school, string year,
