@@ -122,17 +122,8 @@ public sealed class Match
     /// <summary>Critical hits per answered question in percent, one decimal; 0 before any answer.</summary>
     public float Criticals => rounds > 0 ? Round((float)criticals / rounds * 100f, 1) : 0f;
 
-    /// <summary>Mean answer time in seconds; 0 without answers.</summary>
-    public float AvgAnswerTime
-    {
-        get
-        {
-            if (answerTimes is not { Length: > 0 }) return 0f;
-            float sum = 0f;
-            foreach (float t in answerTimes) sum += t;
-            return sum / answerTimes.Length;
-        }
-    }
+    /// <summary>Mean answer time in seconds, the same mean the upload sends; 0 without answers.</summary>
+    public float AvgAnswerTime => GameController.Average(answerTimes ?? []);
 
     /// <summary>0 on a defeat; otherwise 3, less one for any death and one for a performance below 100.</summary>
     public int GetStars()

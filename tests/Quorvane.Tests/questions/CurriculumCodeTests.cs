@@ -50,6 +50,33 @@ public class CurriculumCodeTests
         Assert.Equal(statement, question.Template);
     }
 
+    // Each word or sign is looked for inside the statement written in capitals, so the search must lower-case it.
+    [Theory]
+    [InlineData(Subject.Addition, "+|soma")]
+    [InlineData(Subject.Subtraction, "-|subtra|diferen")]
+    [InlineData(Subject.Multiplication, "×|*| multiplica|produto")]
+    [InlineData(Subject.Division, "÷|divis|quociente")]
+    [InlineData(Subject.DecimalsAndPercentages, "%|porcent|decimal")]
+    [InlineData(Subject.Equations, "equa|x|o valor de x")]
+    [InlineData(Subject.Geometry, "área|perímetro|triâng|retâng|círc|circunfer|cubo|aresta|políg|raio")]
+    [InlineData(Subject.Measurement, "converta|metro|cm|kg|grama|litro|ml|hora|minuto|dia")]
+    [InlineData(Subject.StatisticsAndProbability, "probabilidade|média|moda|mediana|gráfico|tabela|sequência")]
+    [InlineData(Subject.PowersAndRoots, "^|√|∛|potên|raiz")]
+    [InlineData(Subject.Fractions, "fração|frações|metade|terço|quarto|quinto|décimo|3/4|3 / 4")]
+    public void Each_word_of_a_subject_in_a_statement_adds_that_subject(Subject subject, string words)
+    {
+        foreach (var word in words.Split('|'))
+            Assert.True(QuestionGenerator.AnalyzeSubjectsForQuestion(word.ToUpperInvariant(), "7", []).Contains(subject), word);
+    }
+
+    // Without the leading blank "multiplica" is no keyword; "xis" and "x2" hold no lone x.
+    [Theory]
+    [InlineData("multiplicação")]
+    [InlineData("xis")]
+    [InlineData("x2")]
+    public void Near_misses_of_a_keyword_add_nothing(string statement) =>
+        Assert.Equal([Subject.Addition], QuestionGenerator.AnalyzeSubjectsForQuestion(statement, "7", []));
+
     [Fact]
     public void Without_family_subjects_the_callers_subjects_are_the_base() =>
         Assert.Equal(["EF07MA15"], new QuestionGenerator { Random = new SeededRandom(1) }

@@ -97,6 +97,18 @@ public sealed class MatchTests : IDisposable
         Assert.Equal(0f, new Match.SkillPerformance { habilidade = "EF05MA03" }.performance);
     }
 
+    // Answer times are kept to three decimals; their mean must not drift with the number of answers.
+    [Theory]
+    [InlineData(0.1, 10, 0.1f)]
+    [InlineData(1.234, 7, 1.234f)]
+    [InlineData(0.7, 100, 0.7f)]
+    public void The_average_answer_time_is_the_mean_of_every_answer(double time, int answers, float expected)
+    {
+        var match = new Match();
+        for (int i = 0; i < answers; i++) match.SaveAnswer(null, time, true);
+        Assert.Equal(expected, match.AvgAnswerTime);
+    }
+
     [Theory]
     [InlineData(null, false, 0)]
     [InlineData("  ", false, 0)]

@@ -78,6 +78,29 @@ public class QuestionPropertyTests
             Check(generator.GenerateQuestion(year, list, true), expectedYear, allowed);
     }
 
+    // Each school year asks every kind of problem of the subject that it has, and no other.
+    [Theory]
+    [InlineData(Subject.Fractions)]
+    [InlineData(Subject.DecimalsAndPercentages)]
+    [InlineData(Subject.Equations)]
+    [InlineData(Subject.Geometry)]
+    [InlineData(Subject.Measurement)]
+    [InlineData(Subject.StatisticsAndProbability)]
+    [InlineData(Subject.PowersAndRoots)]
+    public void Every_school_year_asks_each_kind_of_problem_it_has(Subject subject)
+    {
+        var families = AllowedFamilies([subject], false);
+        var generator = new QuestionGenerator { Random = new SeededRandom(StableSeed(subject.ToString(), false)) };
+        for (int year = 4; year <= 9; year++)
+        {
+            var expected = Shape.All.Where(s => families.Contains(s.Family) && year >= s.MinYear && year <= s.MaxYear)
+                .Select(s => s.Kind).Order().ToArray();
+            var asked = new SortedSet<string>();
+            for (int i = 0; i < 1000; i++) asked.Add(Shape.Find(generator.GenerateQuestion(year, [subject], false).Statement)!.Kind);
+            Assert.True(expected.SequenceEqual(asked), $"year {year}: asked {string.Join(", ", asked)}");
+        }
+    }
+
     private static readonly Regex NegativeZero = new(@"^-0(,0*)?$", RegexOptions.Compiled);
 
     private static readonly Dictionary<int, Regex> CodePatterns =

@@ -65,6 +65,27 @@ public sealed record Shape(
         ["dois terços"] = (2, 3), ["um quinto"] = (1, 5), ["sete décimos"] = (7, 10),
     };
 
+    private static readonly Dictionary<int, int[]> Percents = new()
+    {
+        [4] = [10, 50], [5] = [10, 25, 50], [6] = [5, 10, 25, 50], [7] = [5, 10, 25, 50, 75],
+        [8] = [1, 5, 10, 25, 50, 75], [9] = [1, 5, 10, 25, 50, 75],
+    };
+
+    private static readonly Dictionary<int, int[]> PercentBases = new()
+    {
+        [4] = [10, 20, 50, 100], [5] = [20, 50, 100, 200], [6] = [50, 100, 200, 500], [7] = [100, 200, 500, 1000],
+        [8] = [100, 200, 500, 1000, 2000], [9] = [200, 500, 1000, 2000, 5000],
+    };
+
+    // The word problems each school year asks, as "text base".
+    private static string[] WordProblems(int year) => year switch
+    {
+        4 => ["a metade 40", "a metade 100", "um quarto 80"],
+        5 => ["a metade 120", "um quarto 200", "três quartos 100"],
+        6 => ["a metade 180", "um quarto 240", "dois terços 90", "três quartos 120"],
+        _ => ["dois terços 90", "três quartos 120", "um quinto 250", "sete décimos 300"],
+    };
+
     private static Regex R(string pattern) => new("^" + pattern + "$", RegexOptions.CultureInvariant | RegexOptions.Compiled);
 
     // Either side may hold the variable: "x + 5 = 12", "12 = 3x + 5", "3(x + 4) = 42".
@@ -141,11 +162,11 @@ public sealed record Shape(
             (m, _) => $"{Plain(Math.Max(N(m, 1), N(m, 3)))}/{Plain(N(m, 2))}"),
         new("fraction of a quantity", Family.FractionOfQuantity, 4, 9,
             R(@"Quanto é (a metade|um quarto|três quartos|dois terços|um quinto|sete décimos) de (\d+)\?"),
-            (m, _) => Words.ContainsKey(m.Groups[1].Value),
+            (m, y) => WordProblems(y).Contains(m.Groups[1].Value + " " + m.Groups[2].Value),
             (m, _) => Dec((decimal)Words[m.Groups[1].Value].N * N(m, 2) / Words[m.Groups[1].Value].D)),
 
         new("percentage", Family.Decimals, 4, 9, R(@"Quanto é (\d+)% de (\d+)\?"),
-            (m, _) => N(m, 1) is 1 or 5 or 10 or 25 or 50 or 75 && N(m, 2) is 10 or 20 or 50 or 100 or 200 or 500 or 1000 or 2000 or 5000,
+            (m, y) => Percents[y].Contains(N(m, 1)) && PercentBases[y].Contains(N(m, 2)),
             (m, _) => Dec((decimal)N(m, 1) * N(m, 2) / 100)),
         new("tenths sum", Family.Decimals, 4, 9, R(@"Calcule (\d+,\d) \+ (\d+,\d)\."),
             (m, y) => T(m, 1) * 10 >= Tenths(y).Min && T(m, 1) * 10 <= Tenths(y).Max && T(m, 2) * 10 >= Tenths(y).Min && T(m, 2) * 10 <= Tenths(y).Max,
