@@ -317,7 +317,12 @@ public partial class Character : GameEntity
         var skill = currentSkill;
         if (skill is null || skill.targetMode == Skill.TargetMode.single)
         {
-            if (!target) return;
+            // Nothing to aim at: no move starts, and the fighter stays free to attack once a target exists.
+            if (!target)
+            {
+                attacking = false;
+                return;
+            }
             TriggerAnimation(skill is { targetAlign: Skill.TargetAlign.friend } ? "heal" : "attack");
             return;
         }

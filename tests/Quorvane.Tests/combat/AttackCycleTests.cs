@@ -36,13 +36,13 @@ public class AttackCycleTests
     }
 
     [Fact]
-    public void A_single_target_skill_with_no_target_starts_no_move_and_never_casts()
+    public void A_single_target_skill_with_no_target_starts_no_move_never_casts_and_leaves_the_fighter_free_to_attack()
     {
         using var game = TestGame.Start();
         var scene = CombatScene.Start(game);
         var punch = scene.Skill<Spell>("Punch");
         var attacker = Attacker(scene, animated: true, punch);
-        var target = scene.Fighter<Character>(scene.Enemies, "Target");
+        var target = scene.Fighter<Character>(scene.Enemies, "Target", t => t.b_health = 10000);
         game.RunFrames(1);
 
         attacker.StartAttack(null);
@@ -50,6 +50,10 @@ public class AttackCycleTests
 
         Assert.Equal(target.maxHealth, target.Health);
         Assert.Equal("Idle", attacker.characterAnimator!.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.False(attacker.attacking);
+
+        attacker.StartAttack(target);
+        game.RunUntil(() => target.Health < target.maxHealth, timeoutSeconds: 3f);
     }
 
     [Fact]
