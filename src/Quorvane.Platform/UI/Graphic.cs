@@ -15,6 +15,9 @@ public abstract class Graphic : Component
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>A look laid over the graphic: its colour multiplies the graphic's (a grey one greys it out).</summary>
+    public Material? Material { get; set; }
+
     /// <summary>The state colour a button or other control lays over its target graphic.</summary>
     internal Color stateTint = Color.White;
 

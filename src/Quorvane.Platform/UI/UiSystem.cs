@@ -244,6 +244,7 @@ internal sealed class UiSystem
             var g = item.Graphic;
             if (!g) continue;
             var tint = g.stateTint;
+            if (g.Material is { } look) tint = new Color(tint.R * look.Color.R, tint.G * look.Color.G, tint.B * look.Color.B, tint.A * look.Color.A);
             painter.Set(item.ToScreen, tint with { A = tint.A * item.Alpha });
             try { g.Render(painter); }
             catch (Exception e) { Log.Error($"Drawing '{g.Name}' failed: {e.Message}"); }
