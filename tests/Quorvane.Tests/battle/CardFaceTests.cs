@@ -4,6 +4,7 @@ using Quorvane.Core;
 using Quorvane.Map;
 using Quorvane.Platform;
 using Quorvane.Tests.Core;
+using Quorvane.Tests.Fighters;
 using Quorvane.Tests.Support;
 using Quorvane.Tests.ui;
 using Xunit;
@@ -305,6 +306,33 @@ public class CardFaceTests
         Assert.All(kit.Card.stars, s => Assert.Equal(color, s.Transform.Parent!.GameObject.GetComponent<Image>()!.Color));
         Assert.Equal(TextAnchor.MiddleCenter, kit.Card.nameTxt!.Alignment);
         Assert.Equal((20f, -20f), (kit.Card.nameTxt.RectTransform.OffsetMin.X, kit.Card.nameTxt.RectTransform.OffsetMax.X));
+    }
+
+    [Fact]
+    public void In_heroic_mode_arena_and_enemy_cards_are_drawn_heroic()
+    {
+        using var game = TestGame.Start();
+        var state = GameState.Create(game);
+        state.LoadGame();
+        state.gameData!.arenas = new ArenaData[state.availableArenas.Count - 1];
+        var kit = CardFaceKit.Start(game);
+        var arena = (Arena)Make(kit, "arena");
+        TestBattle battle = null!;
+        game.Build(() => battle = new GameObject("Battle").AddComponent<TestBattle>(b => b.battleArena = arena));
+        ActiveBattle.Register(battle);
+
+        kit.Card.LoadCard(arena, false);
+        Assert.True(kit.Card.heroicFrame!.ActiveSelf);
+        Assert.Equal(CardFaceKit.Gold, kit.Card.cardFrame!.Color);
+        Assert.Equal("level=9", ShownFields(kit));
+
+        kit.Card.LoadCard(Make(kit, "enemy"), false);
+        Assert.True(kit.Card.heroicFrame.ActiveSelf);
+        Assert.Equal(CardFaceKit.Gold, kit.Card.cardFrame.Color);
+        Assert.Equal("level=4 health=30 power=6", ShownFields(kit));
+
+        kit.Card.LoadCard(Make(kit, "mage"), false);
+        Assert.False(kit.Card.heroicFrame.ActiveSelf);
     }
 
     [Fact]
