@@ -208,6 +208,26 @@ public class MapNavigationTests
     }
 
     [Fact]
+    public void In_heroic_mode_the_figure_halts_a_step_before_an_arena_whose_stone_is_held()
+    {
+        using var game = TestGame.Start();
+        Prefs.SetInt(MapNavigation.HeroMessageKey, 1);
+        Prefs.SetInt("LastNodeIndex", 3);
+        var map = MapScene.Open(game, 0, "Battle", names => names.SkipLast(1), stones: new[] { "RubyStone" });
+        int held = map.Game.OpenStones[0].Level;
+        Assert.True(map.Game.HasStone(held));
+        Assert.Equal(4, held); // the arena after the stored node
+        Assert.Equal(30f, map.X);
+
+        new UiDriver(game).Press(KeyCode.RightArrow);
+        map.WalkUntilStopped(game);
+
+        Assert.Equal(4, map.Navigation.currentNodeIndex);
+        Assert.InRange(40f - map.X, 0.5f, 1.5f);
+        Assert.Equal(1f, map.Figure.arrivalOffset);
+    }
+
+    [Fact]
     public void Back_from_the_battle_that_opens_heroic_mode_the_guide_announces_it_before_the_node_shows()
     {
         using var game = TestGame.Start();

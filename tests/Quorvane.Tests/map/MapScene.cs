@@ -66,7 +66,7 @@ internal sealed class MapScene
     /// <param name="recordNames">Given the catalogue's arena names, the names of the saved records.</param>
     /// <param name="everyMage">Every mage of the catalogue is unlocked.</param>
     public static MapScene Open(TestGame game, int openArenas, string lastScene = "", Func<string[], IEnumerable<string>>? recordNames = null,
-        bool everyMage = false, Action<GameController>? beforeLoad = null)
+        bool everyMage = false, Action<GameController>? beforeLoad = null, string[]? stones = null)
     {
         var scene = new MapScene();
         scene.Loading.lastScene = lastScene;
@@ -76,6 +76,7 @@ internal sealed class MapScene
         var mages = everyMage ? scene.Game.availableMages.Select(m => m.GameObject.Name) : Array.Empty<string>();
         game.Engine.Files.WriteText("GameData",
             "{ \"arenas\": [" + string.Join(", ", names.Select(n => "{ \"name\": \"" + n + "\" }")) + "]" +
+            (stones is null ? "" : ", \"stones\": [" + string.Join(", ", stones.Select(n => "\"" + n + "\"")) + "]") +
             (everyMage ? ", \"mages\": [" + string.Join(", ", mages.Select(n => "{ \"name\": \"" + n + "\", \"level\": 1 }")) + "]" : "") + " }");
         beforeLoad?.Invoke(scene.Game);
         scene.Game.LoadGame();

@@ -244,6 +244,31 @@ public class NodeNavigatorTests
         Assert.False(w.Figure.isNavigatingToRequestedNode);
     }
 
+    public static TheoryData<string, int, bool, int, float> Previews => new()
+    {
+        // case, points, closed, expected line pieces, x where the last piece ends
+        { "two points: one straight line", 2, false, 1, 1f },
+        { "four points: the curve through the first three", 4, false, 15, 2f },
+        { "closed: also the curve back to the first point", 4, true, 30, 0f },
+        { "five points: two curves", 5, false, 30, 4f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Previews))]
+    public void The_preview_draws_the_curves_through_each_even_point(string _, int points, bool closed, int pieces, float endX)
+    {
+        using var game = TestGame.Start();
+        var w = WalkingPath.Build(game, Enumerable.Range(0, points).Select(i => ($"p{i}", new Vector3(i, 0f, 0f))).ToArray());
+        w.Path.closePath = closed;
+
+        var lines = w.Path.GetPreviewLines();
+
+        Assert.Equal(pieces, lines.Count);
+        Assert.Equal(Vector3.Zero, lines[0].From);
+        Assert.Equal(endX, lines[^1].To.X, 1e-4f);
+        for (int i = 1; i < lines.Count; i++) Assert.Equal(lines[i - 1].To, lines[i].From);
+    }
+
     [Fact]
     public void Without_a_path_nothing_moves_or_fails()
     {
