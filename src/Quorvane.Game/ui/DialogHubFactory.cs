@@ -17,28 +17,26 @@ public static class DialogHubFactory
 
     public static DialogSystem Build(string name = "DialogSystem")
     {
+        var canvas = UiFactory.Canvas(name, SortingOrder);
+        var root = canvas.Transform;
+        var background = UiFactory.Panel(root, "Background", new Color(0f, 0f, 0f, 0.6f));
+        var group = background.GameObject.AddComponent<CanvasGroup>();
+        background.GameObject.SetActive(false);
+        var dark = UiFactory.Panel(root, "DarkBackground", new Color(0f, 0f, 0f, 0.5f));
+        dark.GameObject.SetActive(false);
+        var top = MessageBoxTemplate(root, "TopBox", 1f);
+        var middle = MessageBoxTemplate(root, "MiddleBox", 0.5f);
+        var bottom = MessageBoxTemplate(root, "BottomBox", 0f);
+        var dialogBox = DialogBoxTemplate(root);
+        return canvas.GameObject.AddComponent<DialogSystem>(h =>
         {
-            var canvas = UiFactory.Canvas(name, SortingOrder);
-            var root = canvas.Transform;
-            var background = UiFactory.Panel(root, "Background", new Color(0f, 0f, 0f, 0.6f));
-            var group = background.GameObject.AddComponent<CanvasGroup>();
-            background.GameObject.SetActive(false);
-            var dark = UiFactory.Panel(root, "DarkBackground", new Color(0f, 0f, 0f, 0.5f));
-            dark.GameObject.SetActive(false);
-            var top = MessageBoxTemplate(root, "TopBox", 1f);
-            var middle = MessageBoxTemplate(root, "MiddleBox", 0.5f);
-            var bottom = MessageBoxTemplate(root, "BottomBox", 0f);
-            var dialogBox = DialogBoxTemplate(root);
-            return canvas.GameObject.AddComponent<DialogSystem>(h =>
-            {
-                h.background = group;
-                h.darkBackground = dark.GameObject;
-                h.topBox = top;
-                h.middleBox = middle;
-                h.bottomBox = bottom;
-                h.defaultDialogBox = dialogBox;
-            });
-        }
+            h.background = group;
+            h.darkBackground = dark.GameObject;
+            h.topBox = top;
+            h.middleBox = middle;
+            h.bottomBox = bottom;
+            h.defaultDialogBox = dialogBox;
+        });
     }
 
     private static (Image border, Image background, RectTransform panel) Panel(Transform parent, string name, Vector2 size)
@@ -61,7 +59,7 @@ public static class DialogHubFactory
         return text;
     }
 
-    /// <summary>A next holder with its button and a close button, both at the panel's lower right corner.</summary>
+    /// <summary>A next holder with its button and a close button, both hidden, at the panel's lower right corner.</summary>
     private static (Button next, Button close) Buttons(Transform parent)
     {
         var holder = UiFactory.Rect("Next", parent);
@@ -70,6 +68,8 @@ public static class DialogHubFactory
         ((RectTransform)next.Transform).Stretch();
         var close = UiFactory.Button(parent, "CloseButton", "X");
         Corner((RectTransform)close.Transform);
+        holder.GameObject.SetActive(false);
+        close.GameObject.SetActive(false);
         return (next, close);
     }
 
