@@ -138,6 +138,7 @@ public sealed class DialogBox : TextBox
 
     public override void Next()
     {
+        if (ending) return;
         base.Next();
         SetShown(portraitRight, false);
         SetShown(portraitLeft, false);

@@ -114,6 +114,7 @@ public sealed class MessageBox : TextBox
 
     public override void Next()
     {
+        if (ending) return;
         base.Next();
         if (currentIndex >= messages.Length - 1) return;
         if (messageTxt) messageTxt!.Content = "";

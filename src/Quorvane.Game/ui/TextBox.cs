@@ -24,7 +24,7 @@ public abstract class TextBox : Component
 
     public event Action? OnDialogEnd;
 
-    // Set once the box starts ending, so a second close (a button pressed again mid-shrink) cannot end it twice.
+    // Set once the box starts ending: a second close cannot end it twice, nor can a page turn show a page mid-exit.
     protected bool ending;
 
     protected override void OnStart() => SetUp();
@@ -55,7 +55,7 @@ public abstract class TextBox : Component
 
     public virtual void EndDialog()
     {
-        dialogSystem?.EndDialog();
+        if (dialogSystem) dialogSystem!.EndDialog();
         OnDialogEnd?.Invoke();
         Destroy(GameObject, 0.25f);
     }

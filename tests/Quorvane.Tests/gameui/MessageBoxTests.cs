@@ -69,6 +69,14 @@ public class MessageBoxTests
         }
         Assert.Equal(new[] { ("Primeira", true, false), ("Segunda", true, false), ("Terceira", false, true) }, seen);
         Assert.Equal(new[] { "pagina", "pagina", "pagina" }, audio.Played);
+
+        int completed = 0;
+        var closing = hub.topBox.NewMessageBox(new[] { "Um", "Dois" }).SetOnComplete(() => completed++);
+        game.RunSeconds(0.35f);
+        closing.EndDialog();
+        closing.nextBt!.Press();
+        game.RunSeconds(0.35f);
+        Assert.Equal(("Um", 1), (closing.messageTxt!.Content, completed));
     }
 
     [Theory]
