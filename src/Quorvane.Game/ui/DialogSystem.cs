@@ -30,6 +30,9 @@ public sealed class DialogSystem : Component
     public MessageBox? middleBox;
     public MessageBox? topBox;
 
+    /// <summary>The scene's yes/no question.</summary>
+    public IYesNoDialog? yesNoDialog;
+
     /// <summary>The interface sound source; absent until the scene has one.</summary>
     public IUiAudio? uiAudio;
 
@@ -83,6 +86,16 @@ public sealed class DialogSystem : Component
 
     private static DialogMessage[] Merge(IEnumerable<DialogMessage> lines) =>
         lines.DistinctBy(m => m.order).OrderBy(m => m.order).ToArray();
+
+    public void ShowYesNoDialog(string title, string message, string yesButtonLabel, string noButtonLabel, Action? onYes, Action? onNo)
+    {
+        if (yesNoDialog is null)
+        {
+            Log.Error($"The dialog hub has no yes/no question to ask \"{title}\".");
+            return;
+        }
+        yesNoDialog.Show(title, message, yesButtonLabel, noButtonLabel, onYes, onNo);
+    }
 
     public void StartDialog() => dialogAudioSnap?.TransitionTo(FadeSeconds);
 
