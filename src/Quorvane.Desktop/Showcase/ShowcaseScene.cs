@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quorvane.Core;
 using Quorvane.Platform;
 
 namespace Quorvane.Desktop.Showcase;
@@ -46,6 +47,7 @@ internal static class ShowcaseScene
         BuildTexts(Column(root, "Texts", new Vector2(0, 1), new Vector2(24, -104), 410));
         BuildControls(Column(root, "Controls", new Vector2(0.5f, 1), new Vector2(-180, -104), 340));
         BuildLists(Column(root, "Lists", new Vector2(1, 1), new Vector2(-24 - 430, -104), 430));
+        BuildQuestion(root);
     }
 
     private static void Place(RectTransform r, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
@@ -110,6 +112,50 @@ internal static class ShowcaseScene
 
     private static void Fixed(Component widget, float height) =>
         widget.GameObject.AddComponent<LayoutElement>().PreferredHeight = height;
+
+    /// <summary>
+    /// A year-7 question in the battle's question panel, under the controls; the button draws another one,
+    /// taking turns between fractions and powers so that both views can be seen.
+    /// </summary>
+    private static void BuildQuestion(Transform root)
+    {
+        var card = UiFactory.Image(root, "Question", Card).RectTransform;
+        Place(card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(-180, 16), new Vector2(340, 160));
+        var heading = UiFactory.Text(card, "Heading", "Pergunta do 7º ano", 18, TextAnchor.MiddleLeft, new Color(1f, 0.78f, 0.34f));
+        heading.FontStyle = FontStyle.Bold;
+        Place(heading.RectTransform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(14, -6), new Vector2(-160, 30));
+        heading.GameObject.AddComponent<TranslatorText>();
+        var next = UiFactory.Button(card, "Next Question", "Outra pergunta", 16);
+        Place((RectTransform)next.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10, -6), new Vector2(140, 30));
+        next.GameObject.AddComponent<TranslatorText>();
+
+        var area = UiFactory.Rect("Panel Area", card);
+        area.Stretch();
+        area.OffsetMin = new Vector2(10, 10);
+        area.OffsetMax = new Vector2(-10, -44);
+        var box = QuestionDisplayFactory.Panel(area, 24);
+
+        var generator = new GameObject("Question Generator").AddComponent<QuestionGenerator>();
+        var subjects = new[] { Subject.Fractions, Subject.PowersAndRoots };
+        int turn = 0;
+        void Show() => box.NewQuestion(Shown(DrawFormatted(generator, subjects[turn++ % subjects.Length])));
+        Show();
+        next.OnClick.AddListener(Show);
+    }
+
+    /// <summary>A question of the subject whose statement has a fraction, a power or a root to format, when a few draws give one.</summary>
+    private static Question DrawFormatted(QuestionGenerator generator, Subject subject)
+    {
+        var question = generator.GenerateQuestion(7, [subject], false);
+        for (int i = 0; i < 20 && question.Statement.IndexOfAny(['/', '^', '\u221A', '\u221B']) < 0; i++)
+            question = generator.GenerateQuestion(7, [subject], false);
+        return question;
+    }
+
+    // Fraction and power statements are their own translation keys; the battle screen fills in the basic
+    // forms' templates itself.
+    private static string Shown(Question question) =>
+        question.Template == question.Statement ? Languages.Translate(question.Statement) : question.Statement;
 
     private static void BuildLists(RectTransform column)
     {
