@@ -26,6 +26,17 @@ public class GameContentTests
     }
 
     [Fact]
+    public void Every_row_of_the_shipped_translation_table_holds_exactly_its_three_texts()
+    {
+        var table = System.Xml.Linq.XDocument.Parse(GameContent.Load().TranslationTable);
+        var rows = table.Descendants().Where(e => e.Name.LocalName == "Row").ToList();
+        Assert.NotEmpty(rows);
+        Assert.All(rows.Select((row, i) => (row, number: i + 1)), r =>
+            Assert.True(r.row.Elements().Count(c => c.Name.LocalName == "Cell") == 3,
+                $"row {r.number} does not hold exactly three cells: {r.row.Value}"));
+    }
+
+    [Fact]
     public void Every_text_the_shipped_data_shows_has_a_full_row_in_the_translation_table()
     {
         using var game = TestGame.Start();
