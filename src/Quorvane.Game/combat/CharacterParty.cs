@@ -244,7 +244,6 @@ public sealed class CharacterParty : Component, ICharacterParty
     // A mage's conjuring ends when the side it fights falls.
     private void SetupMage(Mage mage)
     {
-        mage.party = this;
         if (enemies is null) return;
         enemies.OnDefeat += () =>
         {

@@ -27,6 +27,15 @@ internal sealed class TestSpawnPoint(string name) : ISpawnPoint
     }
 }
 
+/// <summary>Counts the conjurings ended.</summary>
+internal sealed class TestConjuring : IMageTurn
+{
+    public readonly List<Mage> stopped = new();
+    public bool HandleMageDeath(Mage mage) => false;
+    public void NextMage(Mage mage) { }
+    public void StopConjuring(Mage mage) => stopped.Add(mage);
+}
+
 /// <summary>Records what the sides ask of the battle screen, the dialogs and the pause button.</summary>
 internal sealed class TestScreen : IBattleScreen, IBossDialogs, IPauseButton
 {

@@ -21,7 +21,8 @@ public class PartyTests
         var controller = GameState.Create(game);
         controller.LoadGame();
         var scene = PartyScene.Start(game);
-        var mages = Enumerable.Range(0, count).Select(i => scene.Template<Mage>("Mage " + i)).ToArray();
+        var conjuring = new TestConjuring();
+        var mages = Enumerable.Range(0, count).Select(i => scene.Template<Mage>("Mage " + i, m => m.turn = conjuring)).ToArray();
         int loaded = 0;
         scene.Mages.OnPartyLoaded += () => loaded++;
 
@@ -42,6 +43,10 @@ public class PartyTests
         game.RunSeconds(0.2f);
         Assert.Equal(1, loaded);
         Assert.Null(scene.Mages.SpawnRoutine);
+
+        // Each mage's conjuring ends when the side it fights falls.
+        scene.Enemies.Defeat();
+        Assert.Equal(scene.Mages.members, conjuring.stopped);
     }
 
     [Theory]
