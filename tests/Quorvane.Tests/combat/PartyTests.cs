@@ -171,6 +171,30 @@ public class PartyTests
     }
 
     [Fact]
+    public void An_enemy_whose_clock_runs_out_strikes_and_hands_the_turn_to_the_next_one_which_waits_for_the_student()
+    {
+        using var game = TestGame.Start();
+        var scene = PartyScene.Start(game);
+        scene.Fighter<Mage>(scene.Mages, "Mage");
+        var claw = scene.Skill<Spell>("Claw");
+        var first = scene.Fighter<Enemy>(scene.Enemies, "First", e => e.loadedSkills = [claw]);
+        var second = scene.Fighter<Enemy>(scene.Enemies, "Second", e => e.loadedSkills = [claw]);
+        scene.Enemies.AwakeEnemies();
+        game.RunSeconds(20f);
+        Assert.Same(first, scene.Enemies.attacker);
+
+        scene.Enemies.thinking = true;
+        game.RunUntil(() => !ReferenceEquals(scene.Enemies.attacker, first), timeoutSeconds: 30f);
+
+        Assert.Same(second, scene.Enemies.attacker);
+        Assert.False(scene.Enemies.thinking);
+        float clock = second.time;
+        game.RunSeconds(5f);
+        Assert.Equal(clock, second.time);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void The_turn_waits_while_the_other_side_is_between_waves()
     {
         using var game = TestGame.Start();
