@@ -90,17 +90,19 @@ public static class DialogHubFactory
         panel.Stretch();
         var text = MessageText(panel);
         var (next, close) = Buttons(panel);
-        var box = root.GameObject.AddComponent<MessageBox>(b =>
-        {
-            b.box = panel.GameObject;
-            b.border = border;
-            b.background = background;
-            b.messageTxt = text;
-            b.nextBt = next;
-            b.closeBt = close;
-        });
+        var box = root.GameObject.AddComponent<MessageBox>(b => Wire(b, panel, border, background, text, next, close));
         root.GameObject.SetActive(false);
         return box;
+    }
+
+    private static void Wire(TextBox b, RectTransform panel, Image border, Image background, Text text, Button next, Button close)
+    {
+        b.box = panel.GameObject;
+        b.border = border;
+        b.background = background;
+        b.messageTxt = text;
+        b.nextBt = next;
+        b.closeBt = close;
     }
 
     private static DialogBox DialogBoxTemplate(Transform parent)
@@ -120,12 +122,7 @@ public static class DialogHubFactory
         var (next, close) = Buttons(panel);
         var box = root.GameObject.AddComponent<DialogBox>(b =>
         {
-            b.box = panel.GameObject;
-            b.border = border;
-            b.background = background;
-            b.messageTxt = text;
-            b.nextBt = next;
-            b.closeBt = close;
+            Wire(b, panel, border, background, text, next, close);
             b.portraitLeft = left;
             b.portraitRight = right;
             b.messengerLeft = nameLeft;
