@@ -41,10 +41,12 @@ public sealed class NumberCounter : Component
     public void Countnumber(float maxNumber, string numberSuffix, int dec)
     {
         if (MathF.Abs(maxNumber) < float.Epsilon * 8f) return;
+        // A count that takes over a running one keeps its ticks rather than starting a second, doubled repeat.
+        bool ticking = Counting;
         max = maxNumber;
         suffix = numberSuffix;
         decimals = Math.Max(0, dec);
-        if (sound is not null) UiAudio()?.PlayUI(sound, TickInterval);
+        if (sound is not null && !ticking) UiAudio()?.PlayUI(sound, TickInterval);
     }
 
     protected override void OnUpdate()

@@ -28,6 +28,12 @@ public sealed class Selector : Component, IOptionSelector
         if (options.Count > 0) Initialize(options.ToArray(), 0);
     }
 
+    protected override void OnDestroy()
+    {
+        if (rightBtn) rightBtn!.OnClick.RemoveListener(NextValue);
+        if (leftBtn) leftBtn!.OnClick.RemoveListener(PrevValue);
+    }
+
     public void Initialize(string[] newValues, int startingValue)
     {
         values = new List<string>(newValues);

@@ -46,12 +46,14 @@ public class WidgetNumberCounterTests
         game.RunSeconds(1.2f);
         Assert.Equal(("100", 1, 1, 0f), (counter.text.Content, completed, audio.Cancelled, counter.max));
 
-        // The listener was cleared with the first finish; the next count starts from 100.
-        counter.Countnumber(150f);
+        // The listener was cleared with the first finish; the next count starts from 100, and one raised
+        // while it runs takes it over without a second ticking repeat.
+        counter.Countnumber(120f);
         game.RunFrames(1);
         Assert.InRange(int.Parse(counter.text.Content), 100, 103);
+        counter.Countnumber(150f);
         game.RunSeconds(0.8f);
-        Assert.Equal(("150", 1, 2), (counter.text.Content, completed, audio.Cancelled));
+        Assert.Equal(("150", 1, 2, 2), (counter.text.Content, completed, audio.Cancelled, audio.Repeating.Count));
     }
 
     [Fact]
