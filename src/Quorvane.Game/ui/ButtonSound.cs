@@ -8,7 +8,7 @@ public sealed class ButtonSound : Component, IPointerDownHandler
     /// <summary>Plays instead of the standard sound when set.</summary>
     public AudioClip? customAudio;
 
-    public ButtonType buttonType = ButtonType.Click;
+    public AudioController.ButtonType buttonType = AudioController.ButtonType.click;
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -19,17 +19,8 @@ public sealed class ButtonSound : Component, IPointerDownHandler
     }
 }
 
-/// <summary>The standard button sounds of the audio controller.</summary>
-public enum ButtonType
-{
-    Click = 0,
-    Confirm = 1,
-    Decline = 2,
-    Loot = 3,
-}
-
 /// <summary>The audio controller's standard button sounds, next to its interface sound source.</summary>
 public interface IButtonClickAudio
 {
-    void ButtonClick(ButtonType type);
+    void ButtonClick(AudioController.ButtonType type);
 }

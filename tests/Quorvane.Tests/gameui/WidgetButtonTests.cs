@@ -75,11 +75,11 @@ public class WidgetButtonTests
     public enum Source { None, Present }
 
     [Theory]
-    [InlineData(Source.None, false, new string[0], new ButtonType[0])]
-    [InlineData(Source.Present, true, new[] { "moeda" }, new ButtonType[0])]
-    [InlineData(Source.Present, false, new string[0], new[] { ButtonType.Decline })]
+    [InlineData(Source.None, false, new string[0], new AudioController.ButtonType[0])]
+    [InlineData(Source.Present, true, new[] { "moeda" }, new AudioController.ButtonType[0])]
+    [InlineData(Source.Present, false, new string[0], new[] { AudioController.ButtonType.decline })]
     public void A_press_plays_the_buttons_own_clip_or_its_standard_sound_and_nothing_without_a_sound_source(
-        Source source, bool ownClip, string[] played, ButtonType[] clicks)
+        Source source, bool ownClip, string[] played, AudioController.ButtonType[] clicks)
     {
         using var game = TestGame.Start();
         Button button = null!;
@@ -92,7 +92,7 @@ public class WidgetButtonTests
             button.OnClick.AddListener(() => pressed++);
             button.GameObject.AddComponent<ButtonSound>(s =>
             {
-                s.buttonType = ButtonType.Decline;
+                s.buttonType = AudioController.ButtonType.decline;
                 if (ownClip) s.customAudio = new AudioClip("moeda", new float[10]);
             });
         });
