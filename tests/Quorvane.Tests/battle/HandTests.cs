@@ -66,6 +66,24 @@ public class HandTests
     }
 
     [Fact]
+    public void A_hand_turned_off_forgets_its_pending_deal()
+    {
+        using var game = TestGame.Start();
+        var kit = HandKit.Start(game);
+        kit.Hand.ShowCards(HandKit.Sources("A"), true);
+        game.RunSeconds(0.3f);
+        kit.Hand.Enabled = false;
+        game.RunFrames(1);
+        kit.Hand.Enabled = true;
+        game.RunSeconds(1f);
+        Assert.Empty(kit.Hand.cards);
+
+        kit.Hand.ShowCards(HandKit.Sources("B"), true);
+        game.RunSeconds(1f);
+        Assert.Equal("B", HandKit.SourceOf(Assert.Single(kit.Hand.cards))!.ToString());
+    }
+
+    [Fact]
     public void A_held_card_follows_the_pointer_and_goes_back_to_its_new_place_when_let_go_low()
     {
         using var game = TestGame.Start();
