@@ -58,16 +58,20 @@ public sealed class TitleScroll : Component, ITitleBanner
         }
         registered = this;
         registeredRun = Engine.Current;
+        // Placed at once, so that a screen may show its title before the banner's first frame.
+        ResetPosition();
     }
 
     protected override void OnStart() => StartRoutine(Prepare());
 
     private IEnumerator Prepare()
     {
-        ResetPosition();
         while (!Languages.loaded) yield return null;
-        if (texts) texts!.Alpha = 0f;
-        if (singleText) singleText!.Alpha = 0f;
+        if (hidden && !transitioning)
+        {
+            if (texts) texts!.Alpha = 0f;
+            if (singleText) singleText!.Alpha = 0f;
+        }
         foreach (var text in new[] { singleText, mainText, secondaryText })
             if (text) text!.GameObject.SetActive(true);
         if (subtitleText) subtitleRect = subtitleText!.RectTransform;

@@ -113,6 +113,19 @@ public class OverlayTitleScrollTests
     }
 
     [Fact]
+    public void A_title_shown_before_the_banner_has_run_a_frame_still_opens()
+    {
+        using var game = TestGame.Start();
+        Languages.LoadTable(GameState.Content.TranslationTable);
+        TitleScroll banner = null!;
+        game.Build(() => banner = OverlayFactory.TitleBanner());
+        banner.ShowScroll("Magos", false);
+        game.RunSeconds(0.8f);
+        Assert.Equal((true, 700f, -20f, "Magos"), (banner.isOpen, Width(banner), Height(banner), banner.singleText!.Content));
+        Assert.Equal((1f, 1f), (banner.singleText.Alpha, banner.texts!.Alpha));
+    }
+
+    [Fact]
     public void While_paused_the_scroll_still_unrolls_but_its_texts_wait_for_the_game_to_resume()
     {
         using var game = TestGame.Start();
