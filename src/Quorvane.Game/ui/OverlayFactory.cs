@@ -88,15 +88,23 @@ public static class OverlayFactory
         });
     }
 
-    public static YesNoDialog YesNoDialog(Transform parent, string name = "YesNoDialog")
+    // A panel with a title, a message and two buttons side by side, as the question and the confirmation use.
+    private static (RectTransform panel, Text title, Text message, Button left, Button right) QuestionPanel(
+        Transform parent, string name, (string name, string label) left, (string name, string label) right)
     {
         var panel = Panel(parent, name, new Vector2(680f, 320f));
         var title = Place(UiFactory.Text(panel, "Title", "", 32f, TextAnchor.MiddleCenter), new Vector2(0f, 110f), new Vector2(620f, 50f));
         var message = Place(UiFactory.Text(panel, "Message", "", 24f, TextAnchor.MiddleCenter), new Vector2(0f, 20f), new Vector2(620f, 120f));
-        var yes = UiFactory.Button(panel, "YesButton", "");
-        Place(yes, new Vector2(-120f, -110f));
-        var no = UiFactory.Button(panel, "NoButton", "");
-        Place(no, new Vector2(120f, -110f));
+        var leftButton = UiFactory.Button(panel, left.name, left.label);
+        Place(leftButton, new Vector2(-120f, -110f));
+        var rightButton = UiFactory.Button(panel, right.name, right.label);
+        Place(rightButton, new Vector2(120f, -110f));
+        return (panel, title, message, leftButton, rightButton);
+    }
+
+    public static YesNoDialog YesNoDialog(Transform parent, string name = "YesNoDialog")
+    {
+        var (panel, title, message, yes, no) = QuestionPanel(parent, name, ("YesButton", ""), ("NoButton", ""));
         var dialog = panel.GameObject.AddComponent<YesNoDialog>(d =>
         {
             d.titleText = title;
@@ -110,13 +118,7 @@ public static class OverlayFactory
 
     public static ConfirmationMessage Confirmation(Transform parent, string name = "ConfirmationMessage")
     {
-        var panel = Panel(parent, name, new Vector2(680f, 320f));
-        var title = Place(UiFactory.Text(panel, "Title", "", 32f, TextAnchor.MiddleCenter), new Vector2(0f, 110f), new Vector2(620f, 50f));
-        var message = Place(UiFactory.Text(panel, "Message", "", 24f, TextAnchor.MiddleCenter), new Vector2(0f, 20f), new Vector2(620f, 120f));
-        var confirm = UiFactory.Button(panel, "ConfirmButton", "OK");
-        Place(confirm, new Vector2(-120f, -110f));
-        var cancel = UiFactory.Button(panel, "CancelButton", "X");
-        Place(cancel, new Vector2(120f, -110f));
+        var (panel, title, message, confirm, cancel) = QuestionPanel(parent, name, ("ConfirmButton", "OK"), ("CancelButton", "X"));
         var panelWidget = panel.GameObject.AddComponent<ConfirmationMessage>(c =>
         {
             c.titleText = title;
