@@ -160,7 +160,8 @@ public sealed partial class LoadingScreen : Component, ISceneChanger
             }
             if (!sceneToLoad.Contains(BattleScene, StringComparison.Ordinal)) DuelRoom.Close();
         }
-        Engine.Current.Scenes.LoadScene(sceneToLoad);
+        // A scene that does not exist is logged by the engine; the student is shown the scene they stayed in.
+        if (!Engine.Current.Scenes.LoadScene(sceneToLoad)) FadeOut();
     }
 
     private void OnSceneLoaded(Scene scene)

@@ -295,4 +295,36 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.Equal("Map", overlay.sceneToLoad);
         game.RunUntil(() => game.Engine.Scenes.ActiveSceneName == "Map" && Idle(overlay), 5f);
     }
+
+    [Fact]
+    public void A_change_asked_while_the_screen_uncovers_covers_again_and_the_finished_uncover_does_not_hide_it()
+    {
+        using var game = Run(out var overlay, withGameState: true);
+        bool mapReady = false;
+        LoadingScreen.mapReady = () => mapReady;
+        overlay.LoadScene("Multiplayer");
+        game.RunUntil(() => game.Engine.Scenes.ActiveSceneName == "Multiplayer" && !overlay.fadedIn, 3f);
+
+        overlay.LoadScene("Map");
+        game.RunSeconds(3f);
+
+        Assert.Equal("Map", game.Engine.Scenes.ActiveSceneName);
+        Assert.True(overlay.loading);
+        Assert.True(Covered(overlay));
+        mapReady = true;
+        game.RunUntil(() => Idle(overlay), 2f);
+    }
+
+    [Fact]
+    public void A_scene_that_does_not_exist_is_logged_and_the_screen_is_uncovered_on_the_scene_left()
+    {
+        using var game = Run(out var overlay);
+
+        overlay.LoadScene("Nowhere");
+        game.RunSeconds(2f);
+
+        Assert.Equal(Start, game.Engine.Scenes.ActiveSceneName);
+        Assert.True(Idle(overlay));
+        Assert.Single(game.Errors, e => e.Contains("Nowhere", StringComparison.Ordinal));
+    }
 }
