@@ -13,4 +13,11 @@ public static class DuelRoom
     public static bool Exists => room;
 
     public static void Register(EngineObject? current) => room = current;
+
+    /// <summary>Destroys the room's object and forgets it.</summary>
+    public static void Close()
+    {
+        if (room) EngineObject.Destroy(room is Component component ? component.GameObject : room!);
+        room = null;
+    }
 }
