@@ -8,22 +8,9 @@ namespace Quorvane.Combat;
 /// </summary>
 public static class ActiveBattle
 {
-    private static IBattleController? battle;
-    private static Engine? run;
+    private static readonly RunScoped<IBattleController> battle = new();
 
-    public static IBattleController? Current
-    {
-        get
-        {
-            if (battle is null || !Engine.HasCurrent || !ReferenceEquals(run, Engine.Current)) return null;
-            if (battle is EngineObject o && !o) return null;
-            return battle;
-        }
-    }
+    public static IBattleController? Current => battle.Value;
 
-    public static void Register(IBattleController? controller)
-    {
-        battle = controller;
-        run = Engine.HasCurrent ? Engine.Current : null;
-    }
+    public static void Register(IBattleController? controller) => battle.Set(controller);
 }

@@ -109,11 +109,10 @@ public sealed partial class GameController : Component
     /// <summary>Damage to an enemy starts from its health + 1.</summary>
     public bool oneShotOneKill;
 
-    private static GameController? instance;
-    private static Engine? instanceRun;
+    private static readonly RunScoped<GameController> instance = new();
 
     /// <summary>The instance in use in this run (one engine's lifetime).</summary>
-    public static GameController? Instance => ReferenceEquals(instanceRun, Engine.HasCurrent ? Engine.Current : null) ? instance : null;
+    public static GameController? Instance => instance.Value;
 
     /// <summary>The school year while no student record is held.</summary>
     public int difficultyLevel = 4;
@@ -137,8 +136,7 @@ public sealed partial class GameController : Component
             Destroy(GameObject);
             return;
         }
-        instance = this;
-        instanceRun = Engine.Current;
+        instance.Set(this);
         GameObject.KeepAcrossScenes();
         // Keeping the display awake belongs to the desktop host; nothing in the game asks the screen to sleep.
         BuildExperienceTable();

@@ -43,11 +43,10 @@ public sealed class Languages : Component
     // the same words as its English or Spanish text.
     private static readonly HashSet<string> portugueseTexts = new(StringComparer.Ordinal);
 
-    private static Languages? instance;
-    private static Engine? instanceRun;
+    private static readonly RunScoped<Languages> instance = new();
 
     /// <summary>The instance in use in this run (one engine's lifetime).</summary>
-    public static Languages? Instance => ReferenceEquals(instanceRun, Engine.HasCurrent ? Engine.Current : null) ? instance : null;
+    public static Languages? Instance => instance.Value;
 
     private static Engine? CurrentEngine => Engine.HasCurrent ? Engine.Current : null;
 
@@ -58,8 +57,7 @@ public sealed class Languages : Component
             Destroy(GameObject);
             return;
         }
-        instance = this;
-        instanceRun = Engine.Current;
+        instance.Set(this);
         GameObject.KeepAcrossScenes();
     }
 

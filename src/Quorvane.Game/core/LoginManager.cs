@@ -17,12 +17,11 @@ public sealed class LoginManager : Component
     public const string ConnectionErrorText =
         "Não foi possível conectar ao servidor. Verifique sua conexão com a internet e tente novamente.";
 
-    private static LoginManager? instance;
-    private static Engine? instanceRun;
+    private static readonly RunScoped<LoginManager> instance = new();
 
     /// <summary>The first manager created while no living one was set.</summary>
     public static LoginManager? Instance =>
-        instance && Engine.HasCurrent && ReferenceEquals(instanceRun, Engine.Current) ? instance : null;
+        instance.Value;
 
     /// <summary>Set by a successful login.</summary>
     public bool isLoggedIn { get; private set; }
@@ -56,13 +55,12 @@ public sealed class LoginManager : Component
     protected override void OnCreate()
     {
         if (Instance) return;
-        instance = this;
-        instanceRun = Engine.Current;
+        instance.Set(this);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        instance.ClearIf(this);
     }
 
     /// <summary>Logs in with the typed code; the panel's confirm button.</summary>

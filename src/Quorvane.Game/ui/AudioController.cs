@@ -14,12 +14,11 @@ public sealed class AudioController : Component, IUiAudio, IUiSoundPlayer, IButt
 
     public enum ButtonType { click = 0, confirm = 1, decline = 2, loot = 3 }
 
-    private static AudioController? registered;
-    private static Engine? registeredRun;
+    private static readonly RunScoped<AudioController> registered = new();
 
     /// <summary>The run's controller: the first one created, while it stands.</summary>
     public static AudioController? Instance =>
-        registered && Engine.HasCurrent && ReferenceEquals(registeredRun, Engine.Current) ? registered : null;
+        registered.Value;
 
     /// <summary>Has the exposed "Master" level in decibels; the engine's mixer when not set.</summary>
     public AudioMixer? audioMixer;
@@ -45,8 +44,7 @@ public sealed class AudioController : Component, IUiAudio, IUiSoundPlayer, IButt
             Destroy(GameObject);
             return;
         }
-        registered = this;
-        registeredRun = Engine.Current;
+        registered.Set(this);
         audioMixer ??= Platform.Audio.Mixer;
         GameObject.KeepAcrossScenes();
     }
@@ -116,7 +114,7 @@ public sealed class AudioController : Component, IUiAudio, IUiSoundPlayer, IButt
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(registered, this)) registered = null;
+        registered.ClearIf(this);
     }
 
     private System.Collections.IEnumerator Repeat(AudioClip clip, float interval)

@@ -13,12 +13,11 @@ public sealed class ConnectionUI : Component
 {
     public const string DefaultRetryLabel = "tentar novamente";
 
-    private static ConnectionUI? registered;
-    private static Engine? registeredRun;
+    private static readonly RunScoped<ConnectionUI> registered = new();
 
     /// <summary>The overlay in use: the first one created while none was registered; a later one stays, unregistered.</summary>
     public static ConnectionUI? connection =>
-        registered && Engine.HasCurrent && ReferenceEquals(registeredRun, Engine.Current) ? registered : null;
+        registered.Value;
 
     public Color successColor = new(0.3f, 0.85f, 0.4f);
     public Color errorColor = new(0.95f, 0.3f, 0.3f);
@@ -38,8 +37,7 @@ public sealed class ConnectionUI : Component
     {
         if (!connection)
         {
-            registered = this;
-            registeredRun = Engine.Current;
+            registered.Set(this);
         }
         canvas = GetComponent<Canvas>();
         icons = new[] { loadingIcon, errorIcon, connectedIcon };

@@ -12,12 +12,11 @@ public sealed class DialogSystem : Component
 {
     public const float FadeSeconds = 0.4f;
 
-    private static DialogSystem? registered;
-    private static Engine? registeredRun;
+    private static readonly RunScoped<DialogSystem> registered = new();
 
     /// <summary>The scene's hub: the first one created while no other stands.</summary>
     public static DialogSystem? dialogs =>
-        registered && Engine.HasCurrent && ReferenceEquals(registeredRun, Engine.Current) ? registered : null;
+        registered.Value;
 
     /// <summary>Generic lines any party member can say, dealt in turn.</summary>
     public Dialogs? randomCharDialogs;
@@ -48,8 +47,7 @@ public sealed class DialogSystem : Component
             Destroy(GameObject);
             return;
         }
-        registered = this;
-        registeredRun = Engine.Current;
+        registered.Set(this);
         if (background) background!.Alpha = 0f;
     }
 

@@ -37,12 +37,11 @@ public sealed partial class LoadingScreen : Component, ISceneChanger
     public const float BlackScreenSeconds = 0.5f;
     public const float StarOpenSize = 8f;
 
-    private static LoadingScreen? registered;
-    private static Engine? registeredRun;
+    private static readonly RunScoped<LoadingScreen> registered = new();
 
     /// <summary>The first overlay created in this run; later copies destroy themselves.</summary>
     public static LoadingScreen? Instance =>
-        registered && Engine.HasCurrent && ReferenceEquals(registeredRun, Engine.Current) ? registered : null;
+        registered.Value;
 
     public Canvas? canvas;
     public GameObject? loadingObj;
@@ -78,8 +77,7 @@ public sealed partial class LoadingScreen : Component, ISceneChanger
             Destroy(GameObject);
             return;
         }
-        registered = this;
-        registeredRun = Engine.Current;
+        registered.Set(this);
         GameObject.KeepAcrossScenes();
         Engine.Current.Scenes.SceneLoaded += OnSceneLoaded;
         subscribed = true;

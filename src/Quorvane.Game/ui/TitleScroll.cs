@@ -23,12 +23,11 @@ public sealed class TitleScroll : Component, ITitleBanner
     public const float LiftDelaySeconds = 0.2f;
     public const float LiftSeconds = 0.2f;
 
-    private static TitleScroll? registered;
-    private static Engine? registeredRun;
+    private static readonly RunScoped<TitleScroll> registered = new();
 
     /// <summary>The banner in use: the first one created while no other stands.</summary>
     public static TitleScroll? Instance =>
-        registered && Engine.HasCurrent && ReferenceEquals(registeredRun, Engine.Current) ? registered : null;
+        registered.Value;
 
     public CanvasGroup? texts;
     public string singleTitle = "", title = "", secondaryTitle = "", subtitle = "";
@@ -56,8 +55,7 @@ public sealed class TitleScroll : Component, ITitleBanner
             Destroy(GameObject);
             return;
         }
-        registered = this;
-        registeredRun = Engine.Current;
+        registered.Set(this);
         // Placed at once, so that a screen may show its title before the banner's first frame.
         ResetPosition();
     }
