@@ -26,13 +26,8 @@ public sealed class Match
     // One counter per code, in the order the codes were first counted.
     private readonly OrderedDictionary<string, SkillCounter> skillCounters = new(StringComparer.Ordinal);
 
-    /// <summary>
-    /// The student's school year, or null while there is no game controller, so that answers count only
-    /// toward the codes of the student's own year.
-    /// </summary>
-    public static Func<int?> StudentGrade { get; set; } = DefaultStudentGrade;
-
-    public static int? DefaultStudentGrade() => GameController.Instance is { } controller ? controller.grade : null;
+    /// <summary>The student's school year, or null while there is no game controller (every code then counts).</summary>
+    private static int? StudentGrade() => GameController.Instance is { } controller ? controller.grade : null;
 
     public sealed class SkillCounter
     {

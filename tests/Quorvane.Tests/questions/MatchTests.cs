@@ -3,11 +3,15 @@ using Xunit;
 
 namespace Quorvane.Tests.Questions;
 
-public sealed class MatchTests : IDisposable
+public sealed class MatchTests
 {
-    private static void StudentOfYear(int? grade) => Match.StudentGrade = () => grade;
-
-    public void Dispose() => Match.StudentGrade = Match.DefaultStudentGrade;
+    /// <summary>A game whose controller holds a student of that school year; none for null.</summary>
+    private static Quorvane.Tests.Support.TestGame StudentOfYear(int? grade)
+    {
+        var game = Quorvane.Tests.Support.TestGame.Start();
+        if (grade is { } year) Quorvane.Tests.Core.GameState.Create(game).SetPlayerGrade(year);
+        return game;
+    }
 
     private static string Counters(Match match) =>
         string.Join(", ", match.GetSkillPerformances().Select(p => $"{p.habilidade} {p.acertos}/{p.tentativas}"));
@@ -27,7 +31,7 @@ public sealed class MatchTests : IDisposable
     [InlineData(null, "EF04MA03, EF09MA21", true, "EF04MA03 1/1, EF09MA21 1/1")]
     public void An_answer_counts_toward_the_codes_of_the_students_own_year(int? grade, string? codes, bool right, string expected)
     {
-        StudentOfYear(grade);
+        using var game = StudentOfYear(grade);
         var match = new Match();
 
         match.SaveAnswer(codes, 1.234, right);
@@ -41,7 +45,7 @@ public sealed class MatchTests : IDisposable
     [Fact]
     public void Codes_are_listed_in_the_order_of_their_first_answer()
     {
-        StudentOfYear(7);
+        using var game = StudentOfYear(7);
         var match = new Match { answerTimes = [] };
         match.SaveAnswer("EF07MA29, EF07MA15", 2.0, false);
         match.SaveAnswer("EF07MA03", 1.5, true);
