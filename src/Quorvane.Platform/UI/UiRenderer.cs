@@ -8,10 +8,8 @@ public static class UiRenderer
 {
     private static readonly UiPainter painter = new();
 
-    /// <summary>The camera that world canvases are seen through: the main camera unless told otherwise.</summary>
-    public static Func<CameraView?>? WorldCamera { get; set; } = MainCameraView;
-
-    public static CameraView? MainCameraView() => Camera.Main is { } camera ? camera.View : null;
+    /// <summary>The camera that world canvases are seen through: the main camera.</summary>
+    public static CameraView? WorldCamera => Camera.Main is { } camera ? camera.View : null;
 
     public static void Draw(IRenderer renderer)
     {

@@ -191,7 +191,7 @@ internal sealed class UiSystem
     private bool TryWorldToScreen(RectTransform rt, out Matrix4x4 toScreen)
     {
         toScreen = default;
-        var view = UiRenderer.WorldCamera?.Invoke();
+        var view = UiRenderer.WorldCamera;
         if (view is not { } camera)
         {
             if (!warnedNoCamera) Log.Info("A world canvas is not drawn: no world camera is set for the UI.");

@@ -5,10 +5,8 @@ using Xunit;
 
 namespace Quorvane.Tests.ui;
 
-public sealed class WorldCanvasTests : IDisposable
+public sealed class WorldCanvasTests
 {
-    public void Dispose() => UiRenderer.WorldCamera = UiRenderer.MainCameraView;
-
     [Fact]
     public void A_world_canvas_is_drawn_where_the_world_camera_sees_it_and_answers_the_pointer_there()
     {
@@ -26,8 +24,11 @@ public sealed class WorldCanvasTests : IDisposable
             bar = UiFactory.Panel(rt, "Bar", Color.Red);
             bar.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
         });
-        // Ten units in front of the canvas, 60 degrees of view: 62.35 pixels per unit on a 720-pixel screen.
-        UiRenderer.WorldCamera = () => new CameraView(new Vector3(0, 1, 10), new Vector3(0, 1, 0), Vector3.UnitY, 60f, false, 0f, Color.Black);
+        // The main camera, ten units in front of the canvas looking back at it, 60 degrees of view:
+        // 62.35 pixels per unit on a 720-pixel screen.
+        var camera = new GameObject("Main Camera").AddComponent<Camera>(c => c.FieldOfView = 60f);
+        camera.Transform.Position = new Vector3(0, 1, 10);
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         float perUnit = 360f / (10f * MathF.Tan(MathF.PI / 6f));
         var rect = Assert.Single(RecordingRenderer.Draw().Rects).Rect;
         UiAssert.Rect(new RectF(640 - perUnit, 360 - perUnit / 2, 2 * perUnit, perUnit), rect, 0.05f);
@@ -37,7 +38,7 @@ public sealed class WorldCanvasTests : IDisposable
         ui.Click(new Vector2(640 + perUnit * 1.1f, 360));
         Assert.Equal(1, clicks);
 
-        UiRenderer.WorldCamera = () => new CameraView(new Vector3(0, 1, -10), new Vector3(0, 1, -20), Vector3.UnitY, 60f, false, 0f, Color.Black);
+        camera.Transform.Position = new Vector3(0, 1, -10);
         Assert.Empty(RecordingRenderer.Draw().Rects);
     }
 }
