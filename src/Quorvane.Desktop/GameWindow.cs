@@ -101,8 +101,7 @@ internal sealed class GameWindow
 
     private static void DrawFrame(IRenderer renderer)
     {
-        renderer.Clear(ClearColor);
-        WorldRenderer.Draw(renderer);
+        WorldRenderer.Draw(renderer, ClearColor);
         UiRenderer.Draw(renderer);
     }
 

@@ -25,16 +25,26 @@ public static class WorldRenderer
     private static readonly List<Camera> cameraScratch = new();
     private static Item[] items = new Item[64];
 
-    public static void Draw(IRenderer renderer)
+    /// <summary>Clears the screen with the first camera's background and draws every camera; with no camera
+    /// (or no engine) it clears with <paramref name="emptyBackground"/> when one is given.</summary>
+    public static void Draw(IRenderer renderer, Color? emptyBackground = null)
     {
-        if (!Engine.HasCurrent) return;
+        if (!Engine.HasCurrent)
+        {
+            if (emptyBackground is { } background) renderer.Clear(background);
+            return;
+        }
         if (renderer.ScreenWidth > 0 && renderer.ScreenHeight > 0) Screen.SetSize(renderer.ScreenWidth, renderer.ScreenHeight);
         var world = WorldSystems.Current;
 
         cameraScratch.Clear();
         foreach (var c in world.cameras)
             if (c.IsActiveAndEnabled) cameraScratch.Add(c);
-        if (cameraScratch.Count == 0) return;
+        if (cameraScratch.Count == 0)
+        {
+            if (emptyBackground is { } background) renderer.Clear(background);
+            return;
+        }
         // A stable sort: cameras of equal depth keep the order they were enabled in.
         for (int i = 1; i < cameraScratch.Count; i++)
         {

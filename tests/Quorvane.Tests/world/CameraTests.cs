@@ -120,6 +120,20 @@ public class CameraTests
     }
 
     [Fact]
+    public void The_screen_is_cleared_once_with_the_first_cameras_background_or_the_hosts_colour_without_a_camera()
+    {
+        using var game = TestGame.Start();
+        var empty = new RecordingRenderer();
+        WorldRenderer.Draw(empty, Color.Blue);
+        Assert.Equal(Color.Blue, Assert.Single(empty.Calls).Color);
+
+        game.Build(() => MakeCamera(new Vector3(0, 1, -10), Vector3.Zero, c => c.BackgroundColor = Color.Red));
+        var seen = new RecordingRenderer();
+        WorldRenderer.Draw(seen, Color.Blue);
+        Assert.Equal(Color.Red, Assert.Single(seen.Calls, c => c.Kind == "clear").Color);
+    }
+
+    [Fact]
     public void A_move_made_before_a_camera_renders_is_seen_in_that_picture_and_undone_after_it()
     {
         using var game = TestGame.Start();
