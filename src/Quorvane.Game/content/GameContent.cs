@@ -67,6 +67,7 @@ public sealed class GameContent
         };
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The content loader reads the shipped data files.")]
     internal static string Read(string folder, string file)
     {
         var path = Path.Combine(folder, file);

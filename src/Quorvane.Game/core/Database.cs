@@ -221,7 +221,7 @@ public sealed class Database : Component
         if (answer.IsSuccess)
         {
             var body = answer.Body;
-            if (removeQuotes) body = body.Replace("\"", "");
+            if (removeQuotes) body = body.Replace("\"", "", StringComparison.Ordinal);
             onResult(answer.StatusCode == 200 && body.Length > 0, body);
             yield break;
         }

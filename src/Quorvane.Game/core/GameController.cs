@@ -172,7 +172,7 @@ public sealed partial class GameController : Component
             var assembly = typeof(GameController).Assembly;
             var text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
                        ?? assembly.GetName().Version?.ToString() ?? "";
-            int plus = text.IndexOf('+');
+            int plus = text.IndexOf('+', StringComparison.Ordinal);
             return plus >= 0 ? text[..plus] : text;
         }
     }
@@ -180,7 +180,7 @@ public sealed partial class GameController : Component
     /// <summary>The version text with its points removed, as a whole number; 0 when that is not a number.</summary>
     internal static int VersionNumber(string? version)
     {
-        var digits = (version ?? "").Replace(".", "");
+        var digits = (version ?? "").Replace(".", "", StringComparison.Ordinal);
         return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int number) ? number : 0;
     }
 

@@ -101,13 +101,13 @@ public sealed partial class QuestionGenerator
     };
 
     public static bool ShouldAddFractionSkill(string? answer) =>
-        !string.IsNullOrWhiteSpace(answer) && answer.Contains('/');
+        !string.IsNullOrWhiteSpace(answer) && answer.Contains('/', StringComparison.Ordinal);
 
     public static bool ShouldAddDecimalSkill(string? question, string? answer) =>
         !string.IsNullOrWhiteSpace(answer)
-        && ((answer.Contains('(') && answer.Contains(')'))
-            || (question?.Contains('%') ?? false)
-            || answer.Contains(',') || answer.Contains('.'));
+        && ((answer.Contains('(', StringComparison.Ordinal) && answer.Contains(')', StringComparison.Ordinal))
+            || (question?.Contains('%', StringComparison.Ordinal) ?? false)
+            || answer.Contains(',', StringComparison.Ordinal) || answer.Contains('.', StringComparison.Ordinal));
 
     public static bool ShouldAddNegativeResultSkill(string? answer) =>
         !string.IsNullOrWhiteSpace(answer) && answer.TrimStart().StartsWith('-');

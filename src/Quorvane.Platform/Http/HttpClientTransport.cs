@@ -15,6 +15,7 @@ public sealed class HttpClientTransport : IHttpTransport
 
     private readonly HttpClient client;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The one HttpClient of the game is made here.")]
     public HttpClientTransport()
     {
         var handler = new SocketsHttpHandler

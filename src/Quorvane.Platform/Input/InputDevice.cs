@@ -12,13 +12,13 @@ namespace Quorvane.Platform;
 public sealed class InputDevice
 {
     public const int MouseButtons = 3;
-    private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
+    private static readonly int keyCount = Enum.GetValues<KeyCode>().Length;
 
     // What the host reported since the last frame.
-    private readonly bool[] feedKeys = new bool[KeyCount];
-    private readonly bool[] feedKeyPressed = new bool[KeyCount];
-    private readonly bool[] feedKeyReleased = new bool[KeyCount];
-    private readonly bool[] feedKeyRepeated = new bool[KeyCount];
+    private readonly bool[] feedKeys = new bool[keyCount];
+    private readonly bool[] feedKeyPressed = new bool[keyCount];
+    private readonly bool[] feedKeyReleased = new bool[keyCount];
+    private readonly bool[] feedKeyRepeated = new bool[keyCount];
     private readonly bool[] feedButtons = new bool[MouseButtons];
     private readonly bool[] feedButtonPressed = new bool[MouseButtons];
     private readonly bool[] feedButtonReleased = new bool[MouseButtons];
@@ -27,10 +27,10 @@ public sealed class InputDevice
     private Vector2 feedScroll;
 
     // The current frame's input.
-    private readonly bool[] keys = new bool[KeyCount];
-    private readonly bool[] keyDown = new bool[KeyCount];
-    private readonly bool[] keyUp = new bool[KeyCount];
-    private readonly bool[] keyTyped = new bool[KeyCount];
+    private readonly bool[] keys = new bool[keyCount];
+    private readonly bool[] keyDown = new bool[keyCount];
+    private readonly bool[] keyUp = new bool[keyCount];
+    private readonly bool[] keyTyped = new bool[keyCount];
     private readonly bool[] buttons = new bool[MouseButtons];
     private readonly bool[] buttonDown = new bool[MouseButtons];
     private readonly bool[] buttonUp = new bool[MouseButtons];
@@ -93,7 +93,7 @@ public sealed class InputDevice
     /// <summary>Lets go of every key and button (the window lost focus).</summary>
     public void ReleaseAll()
     {
-        for (int i = 0; i < KeyCount; i++) SetKey((KeyCode)i, false);
+        for (int i = 0; i < keyCount; i++) SetKey((KeyCode)i, false);
         for (int b = 0; b < MouseButtons; b++) SetButton(b, false);
     }
 
@@ -105,7 +105,7 @@ public sealed class InputDevice
         feedScroll = Vector2.Zero;
         TypedText = feedTyped.ToString();
         feedTyped.Clear();
-        for (int i = 0; i < KeyCount; i++)
+        for (int i = 0; i < keyCount; i++)
         {
             keys[i] = feedKeys[i];
             keyDown[i] = feedKeyPressed[i];
@@ -138,7 +138,7 @@ public sealed class InputDevice
     {
         get
         {
-            for (int i = 0; i < KeyCount; i++) if (keys[i] || keyDown[i]) return true;
+            for (int i = 0; i < keyCount; i++) if (keys[i] || keyDown[i]) return true;
             for (int b = 0; b < MouseButtons; b++) if (buttons[b] || buttonDown[b]) return true;
             return false;
         }
@@ -148,7 +148,7 @@ public sealed class InputDevice
     {
         get
         {
-            for (int i = 0; i < KeyCount; i++) if (keyDown[i]) return true;
+            for (int i = 0; i < keyCount; i++) if (keyDown[i]) return true;
             for (int b = 0; b < MouseButtons; b++) if (buttonDown[b]) return true;
             return false;
         }

@@ -102,7 +102,7 @@ public sealed class DataFolder
         catch (Exception e)
         {
             var shown = NameForLog(name);
-            Log.Error($"Could not write {shown}: {e.Message.Replace(name, shown)}");
+            Log.Error($"Could not write {shown}: {e.Message.Replace(name, shown, StringComparison.Ordinal)}");
             try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { }
             return false;
         }
@@ -118,6 +118,7 @@ public sealed class DataFolder
     }
 
     /// <summary>Renames a damaged file out of the way (name.corrupt-TIMESTAMP) and returns the new name.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The stamp on a damaged file is the wall-clock time it was set aside, which no game clock knows.")]
     public string? MoveAside(string name)
     {
         var path = Resolve(name, "move");

@@ -45,13 +45,13 @@ public static class BackendLimits
             : null;
 
     /// <summary>An access code: what the login looks up (it drops every "-"), so codes are stored without them.</summary>
-    public static string NormalizeCode(string code) => code.Replace("-", "").Trim();
+    public static string NormalizeCode(string code) => code.Replace("-", "", StringComparison.Ordinal).Trim();
 
     public static string? CodeProblem(string code)
     {
         if (code.Length == 0 || code.Length > CodeLength) return BadCode;
         foreach (char c in code)
-            if (char.IsControl(c) || char.IsWhiteSpace(c) || c == '/' || RecordSigns.Contains(c)) return BadCode;
+            if (char.IsControl(c) || char.IsWhiteSpace(c) || c == '/' || RecordSigns.Contains(c, StringComparison.Ordinal)) return BadCode;
         return null;
     }
 
