@@ -27,8 +27,8 @@ public sealed partial class GameController : Component
     /// <summary>The last match handed to the upload was lost.</summary>
     public bool defeated { get; set; }
 
-    public const int minimumGrade = 4;
-    public const int maximumGrade = 9;
+    public const int minimumGrade = SchoolYears.First;
+    public const int maximumGrade = SchoolYears.Last;
 
     /// <summary>The held student record; absent while nobody is logged in.</summary>
     public PlayerData? playerData { get; private set; }

@@ -43,7 +43,7 @@ internal static class LoginManagerRecord
                 if (value.Length > 0) record.school = value;
                 break;
             case "ano":
-                record.grade = Math.Clamp(Whole(value), GameController.minimumGrade, GameController.maximumGrade);
+                record.grade = SchoolYears.Clamp(Whole(value));
                 Log.Info("Player grade: " + record.grade.ToString(CultureInfo.InvariantCulture));
                 break;
             case "nickname":
