@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Quorvane.Platform;
 
 namespace Quorvane.Core;
@@ -164,7 +165,7 @@ public sealed class Database : Component
         Action<List<BackendScore>, BackendScore?> onSuccess, Action<string> onError)
     {
         var escapedTicket = HttpCalls.EscapeComponent(ticket);
-        var top = PlainAddress("/leaderboard/top?ticket=" + escapedTicket + "&limit=" + limit, playerId);
+        var top = PlainAddress("/leaderboard/top?ticket=" + escapedTicket + "&limit=" + limit.ToString(CultureInfo.InvariantCulture), playerId);
         bool found = false;
         string body = "";
         string? failure = null;

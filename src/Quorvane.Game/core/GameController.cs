@@ -127,6 +127,7 @@ public sealed partial class GameController : Component
     }
 
     /// <summary>UTC clock of the session time; tests step it.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The session time is wall-clock time, which no game clock knows.")]
     internal TimeProvider clock = TimeProvider.System;
 
     protected override void OnCreate()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Quorvane.Platform;
@@ -123,7 +124,7 @@ public sealed class DataFolder
     {
         var path = Resolve(name, "move");
         if (path is null || !File.Exists(path)) return null;
-        var aside = $"{name}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        var aside = string.Create(CultureInfo.InvariantCulture, $"{name}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}");
         File.Move(path, Path.Combine(Root, aside), overwrite: true);
         return aside;
     }
