@@ -204,7 +204,7 @@ public sealed class Database : Component
         var answer = result!;
         if (answer.IsSuccess) { onSuccess(); yield break; }
         var fallback = IsTimeout(answer.Error)
-            ? $"{method} timeout after {TimeoutSeconds}s: {at.Shown}"
+            ? string.Create(CultureInfo.InvariantCulture, $"{method} timeout after {TimeoutSeconds}s: {at.Shown}")
             : $"{method} {at.Shown} -> {BackendMask.Hide(answer.Error, at.Code)}";
         var serverMessage = BackendAnswer.Text(answer.Body, "message");
         if (serverMessage.Length > 0) onError(BackendMask.Hide(serverMessage, at.Code));
@@ -228,7 +228,7 @@ public sealed class Database : Component
         }
         if (answer.StatusCode == 404) { onResult(false, ""); yield break; }
         var message = IsTimeout(answer.Error)
-            ? $"GET timeout after {TimeoutSeconds}s: {at.Shown}"
+            ? string.Create(CultureInfo.InvariantCulture, $"GET timeout after {TimeoutSeconds}s: {at.Shown}")
             : $"GET {at.Shown} -> {BackendMask.Hide(answer.Error, at.Code)} body: {BackendMask.Hide(answer.Body, at.Code)}";
         onError(answer.StatusCode, message);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Xml;
 
 namespace Quorvane.Core;
@@ -47,7 +48,7 @@ internal sealed class TranslationTable
         if (missing.Count == 3) return;
         if (missing.Count > 0)
         {
-            Problems.Add($"Translation table row {rowNumber} has no {string.Join(" or ", missing)} text; the row was skipped.");
+            Problems.Add(string.Create(CultureInfo.InvariantCulture, $"Translation table row {rowNumber} has no {string.Join(" or ", missing)} text; the row was skipped."));
             return;
         }
         Rows.Add(new Row(rowNumber, cells[0]!, cells[1]!, cells[2]!));

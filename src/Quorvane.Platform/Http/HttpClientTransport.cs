@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;
 
@@ -50,7 +51,7 @@ public sealed class HttpClientTransport : IHttpTransport
             // reached its endpoint, so an upload must not count as done.
             if (status >= 300)
                 return new HttpCallResult(HttpCallOutcome.HttpError, status,
-                    $"HTTP/{response.Version} {status} {response.ReasonPhrase}".TrimEnd(), body);
+                    string.Create(CultureInfo.InvariantCulture, $"HTTP/{response.Version} {status} {response.ReasonPhrase}").TrimEnd(), body);
             return new HttpCallResult(HttpCallOutcome.Success, status, "", body);
         }
         catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)

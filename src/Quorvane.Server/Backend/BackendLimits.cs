@@ -32,7 +32,7 @@ public static class BackendLimits
     public static string? TextProblem(string field, string value, int maxLength, bool allowEmpty)
     {
         if (!allowEmpty && value.Trim().Length == 0) return $"O campo '{field}' não pode ser vazio.";
-        if (value.Length > maxLength) return $"O campo '{field}' é longo demais (máximo {maxLength} caracteres).";
+        if (value.Length > maxLength) return string.Create(CultureInfo.InvariantCulture, $"O campo '{field}' é longo demais (máximo {maxLength} caracteres).");
         foreach (char c in value)
             if (char.IsControl(c)) return $"O campo '{field}' contém caracteres inválidos.";
         return null;
