@@ -107,6 +107,7 @@ internal sealed class GameWindow
         UiRenderer.Draw(renderer);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Measures how long the first frame took after the process started.")]
     private static void ReportStartUp()
     {
         var started = Process.GetCurrentProcess().StartTime;

@@ -32,7 +32,7 @@ internal sealed partial class DefinitionReader
         }
         catch (JsonException e)
         {
-            throw new ContentException(file, $"line {(e.LineNumber ?? 0) + 1}", "not valid JSON: " + e.Message, e);
+            throw new ContentException(file, string.Create(CultureInfo.InvariantCulture, $"line {(e.LineNumber ?? 0) + 1}"), "not valid JSON: " + e.Message, e);
         }
         using (document)
         {
@@ -50,7 +50,7 @@ internal sealed partial class DefinitionReader
             int i = 0;
             foreach (var item in list.EnumerateArray())
             {
-                var path = $"{listKey}[{i++}]";
+                var path = string.Create(CultureInfo.InvariantCulture, $"{listKey}[{i++}]");
                 if (item.ValueKind != JsonValueKind.Object) throw new ContentException(file, path, "expected an object");
                 readers.Add(new DefinitionReader(file, path, item.Clone()));
             }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Xml;
 using Quorvane.Core;
 using Quorvane.Map;
@@ -55,7 +56,7 @@ public sealed class GameContent
             }
             catch (XmlException e)
             {
-                throw new ContentException(TranslationsFile, $"line {e.LineNumber}", "not a readable XML spreadsheet: " + e.Message, e);
+                throw new ContentException(TranslationsFile, string.Create(CultureInfo.InvariantCulture, $"line {e.LineNumber}"), "not a readable XML spreadsheet: " + e.Message, e);
             }
         });
         return new GameContent
@@ -83,6 +84,7 @@ public sealed class GameContent
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The content loader reads the shipped data files.")]
     internal static string Read(string folder, string file)
     {
         var path = Path.Combine(folder, file);
@@ -164,7 +166,7 @@ public sealed class GameContent
             var name = r.RequiredString("object");
             int level = r.RequiredInt("level");
             if (levels.TryGetValue(level, out var other))
-                throw r.Fail("level", $"level {level} is already the level of \"{other}\"; every stone needs its own");
+                throw r.Fail("level", string.Create(CultureInfo.InvariantCulture, $"level {level} is already the level of \"{other}\"; every stone needs its own"));
             levels[level] = name;
             list.Add(new StoneDefinition
             {
@@ -262,7 +264,7 @@ public sealed class GameContent
         int i = 0;
         foreach (var name in names)
         {
-            if (!seen.Add(name)) throw new ContentException(file, $"{key}[{i}]", $"\"{name}\" is defined twice");
+            if (!seen.Add(name)) throw new ContentException(file, string.Create(CultureInfo.InvariantCulture, $"{key}[{i}]"), $"\"{name}\" is defined twice");
             i++;
         }
     }

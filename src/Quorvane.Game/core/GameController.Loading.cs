@@ -349,7 +349,7 @@ public sealed partial class GameController
         if (!gear) return;
         var owner = OpenMages.Find(m => m && m.Name == gear.mage);
         if (owner?.mageData is null) return;
-        var name = gear.GameObject.Name.Replace(Templates.CloneSuffix, "");
+        var name = gear.GameObject.Name.Replace(Templates.CloneSuffix, "", StringComparison.Ordinal);
         SavedGears.Add(name);
         var record = owner.mageData;
         switch (gear)

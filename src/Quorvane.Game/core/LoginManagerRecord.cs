@@ -44,7 +44,7 @@ internal static class LoginManagerRecord
                 if (value.Length > 0) record.school = value;
                 break;
             case "ano":
-                record.grade = Math.Clamp(Whole(value), GameController.minimumGrade, GameController.maximumGrade);
+                record.grade = SchoolYears.Clamp(Whole(value));
                 break;
             case "nickname":
                 if (value.Length == 0) break;

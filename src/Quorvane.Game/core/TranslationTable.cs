@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Xml;
 
 namespace Quorvane.Core;
@@ -47,7 +48,7 @@ internal sealed class TranslationTable
         if (missing.Count == 3) return;
         if (missing.Count > 0)
         {
-            Problems.Add($"Translation table row {rowNumber} has no {string.Join(" or ", missing)} text; the row was skipped.");
+            Problems.Add(string.Create(CultureInfo.InvariantCulture, $"Translation table row {rowNumber} has no {string.Join(" or ", missing)} text; the row was skipped."));
             return;
         }
         Rows.Add(new Row(rowNumber, cells[0]!, cells[1]!, cells[2]!));
@@ -65,7 +66,8 @@ internal sealed class TranslationTable
             : previous + 1;
         if (next <= MaxIndex) return next;
         var where = reader as IXmlLineInfo;
-        throw new XmlException($"the {reader.LocalName} index {next} is beyond {MaxIndex}", null, where?.LineNumber ?? 0, where?.LinePosition ?? 0);
+        throw new XmlException(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"the {reader.LocalName} index {next} is beyond {MaxIndex}"),
+            null, where?.LineNumber ?? 0, where?.LinePosition ?? 0);
     }
 
     private static string?[] ReadRow(XmlReader reader)

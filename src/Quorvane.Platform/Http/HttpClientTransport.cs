@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;
 
@@ -15,6 +16,7 @@ public sealed class HttpClientTransport : IHttpTransport
 
     private readonly HttpClient client;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The one HttpClient of the game is made here.")]
     public HttpClientTransport()
     {
         var handler = new SocketsHttpHandler
@@ -40,7 +42,7 @@ public sealed class HttpClientTransport : IHttpTransport
             byte[]? bytes = await ReadCapped(response.Content, call.MaxAnswerBytes, timeout.Token).ConfigureAwait(false);
             if (bytes is null)
                 return new HttpCallResult(status >= 300 ? HttpCallOutcome.HttpError : HttpCallOutcome.DataProcessingError, status,
-                    $"The answer (HTTP {status}) is larger than {call.MaxAnswerBytes} bytes; it was not read.", "");
+                    string.Create(CultureInfo.InvariantCulture, $"The answer (HTTP {status}) is larger than {call.MaxAnswerBytes} bytes; it was not read."), "");
             string body;
             try { body = strictUtf8.GetString(bytes).TrimStart('\uFEFF'); }
             catch (DecoderFallbackException)
@@ -52,7 +54,7 @@ public sealed class HttpClientTransport : IHttpTransport
             // reached its endpoint, so an upload must not count as done.
             if (status >= 300)
                 return new HttpCallResult(HttpCallOutcome.HttpError, status,
-                    $"HTTP/{response.Version} {status} {response.ReasonPhrase}".TrimEnd(), body);
+                    string.Create(CultureInfo.InvariantCulture, $"HTTP/{response.Version} {status} {response.ReasonPhrase}").TrimEnd(), body);
             return new HttpCallResult(HttpCallOutcome.Success, status, "", body);
         }
         catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)

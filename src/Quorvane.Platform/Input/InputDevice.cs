@@ -14,23 +14,23 @@ namespace Quorvane.Platform;
 public sealed class InputDevice
 {
     public const int MouseButtons = 3;
-    private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
+    private static readonly int keyCount = Enum.GetValues<KeyCode>().Length;
 
     // What the host reported since the last frame.
-    private readonly bool[] feedKeys = new bool[KeyCount];
-    private readonly bool[] feedKeyRepeated = new bool[KeyCount];
+    private readonly bool[] feedKeys = new bool[keyCount];
+    private readonly bool[] feedKeyRepeated = new bool[keyCount];
     private readonly bool[] feedButtons = new bool[MouseButtons];
-    // Presses and releases in order; a button is stored after the keys, at KeyCount + button.
+    // Presses and releases in order; a button is stored after the keys, at keyCount + button.
     private readonly Queue<(int index, bool down)> feedChanges = new();
     private readonly StringBuilder feedTyped = new();
     private Vector2 feedPointer;
     private Vector2 feedScroll;
 
     // The current frame's input.
-    private readonly bool[] keys = new bool[KeyCount];
-    private readonly bool[] keyDown = new bool[KeyCount];
-    private readonly bool[] keyUp = new bool[KeyCount];
-    private readonly bool[] keyTyped = new bool[KeyCount];
+    private readonly bool[] keys = new bool[keyCount];
+    private readonly bool[] keyDown = new bool[keyCount];
+    private readonly bool[] keyUp = new bool[keyCount];
+    private readonly bool[] keyTyped = new bool[keyCount];
     private readonly bool[] buttons = new bool[MouseButtons];
     private readonly bool[] buttonDown = new bool[MouseButtons];
     private readonly bool[] buttonUp = new bool[MouseButtons];
@@ -66,7 +66,7 @@ public sealed class InputDevice
     {
         if ((uint)button >= MouseButtons || feedButtons[button] == held) return;
         feedButtons[button] = held;
-        feedChanges.Enqueue((KeyCount + button, held));
+        feedChanges.Enqueue((keyCount + button, held));
     }
 
     public void Scroll(Vector2 delta) => feedScroll += delta;
@@ -91,7 +91,7 @@ public sealed class InputDevice
     /// <summary>Lets go of every key and button (the window lost focus).</summary>
     public void ReleaseAll()
     {
-        for (int i = 0; i < KeyCount; i++) SetKey((KeyCode)i, false);
+        for (int i = 0; i < keyCount; i++) SetKey((KeyCode)i, false);
         for (int b = 0; b < MouseButtons; b++) SetButton(b, false);
     }
 
@@ -109,8 +109,8 @@ public sealed class InputDevice
         Array.Clear(buttonUp);
         while (feedChanges.TryPeek(out var change))
         {
-            bool isKey = change.index < KeyCount;
-            int i = isKey ? change.index : change.index - KeyCount;
+            bool isKey = change.index < keyCount;
+            int i = isKey ? change.index : change.index - keyCount;
             var held = isKey ? keys : buttons;
             var down = isKey ? keyDown : buttonDown;
             var up = isKey ? keyUp : buttonUp;
@@ -121,7 +121,7 @@ public sealed class InputDevice
             if (change.down) down[i] = true;
             else up[i] = true;
         }
-        for (int i = 0; i < KeyCount; i++)
+        for (int i = 0; i < keyCount; i++)
         {
             keyTyped[i] = keyDown[i] || feedKeyRepeated[i];
             feedKeyRepeated[i] = false;
@@ -144,7 +144,7 @@ public sealed class InputDevice
     {
         get
         {
-            for (int i = 0; i < KeyCount; i++) if (keys[i] || keyDown[i]) return true;
+            for (int i = 0; i < keyCount; i++) if (keys[i] || keyDown[i]) return true;
             for (int b = 0; b < MouseButtons; b++) if (buttons[b] || buttonDown[b]) return true;
             return false;
         }
@@ -154,7 +154,7 @@ public sealed class InputDevice
     {
         get
         {
-            for (int i = 0; i < KeyCount; i++) if (keyDown[i]) return true;
+            for (int i = 0; i < keyCount; i++) if (keyDown[i]) return true;
             for (int b = 0; b < MouseButtons; b++) if (buttonDown[b]) return true;
             return false;
         }

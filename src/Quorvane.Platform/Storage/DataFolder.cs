@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Quorvane.Platform;
@@ -147,6 +148,7 @@ public sealed class DataFolder
     }
 
     /// <summary>Renames a damaged file out of the way (name.corrupt-TIMESTAMP) and returns the new name.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The stamp on a damaged file is the wall-clock time it was set aside, which no game clock knows.")]
     public string? MoveAside(string name)
     {
         var path = Resolve(name, "move");
@@ -156,7 +158,9 @@ public sealed class DataFolder
         return aside;
     }
 
-    private static string AsideName(string name) => $"{name}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The stamp on a damaged file is the wall-clock time it was set aside, which no game clock knows.")]
+    private static string AsideName(string name) =>
+        string.Create(CultureInfo.InvariantCulture, $"{name}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}");
 
     /// <summary>The error's text with the file's name shown as it may appear in logs.</summary>
     public string Describe(Exception e, string name)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 
@@ -102,7 +103,7 @@ public sealed class BodyFields : IDisposable
         var value = Get(name);
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int n))
             throw new BackendRefusal(400, $"O campo '{name}' deve ser um número inteiro.");
-        if (n < min || n > max) throw new BackendRefusal(400, $"O campo '{name}' deve estar entre {min} e {max}.");
+        if (n < min || n > max) throw new BackendRefusal(400, string.Create(CultureInfo.InvariantCulture, $"O campo '{name}' deve estar entre {min} e {max}."));
         return n;
     }
 
