@@ -45,6 +45,8 @@ public class SaveCrashTests
         controller.Save();
         controller.Save();
         using var last = next.Restart();
+        Assert.NotNull(SaveAndLoad.FromJson<GameData>(GameState.ReadFile(last, File_)!));
+        Assert.NotNull(SaveAndLoad.FromJson<GameData>(GameState.ReadFile(last, File_ + ".bak")!));
         return Load(last).gameData!.stones!;
     }
 
@@ -58,14 +60,17 @@ public class SaveCrashTests
         return counter.Count;
     }
 
-    public static TheoryData<string> Runs => new() { "restore", "save" };
+    // "restore": the save is cut short and its good copy is put back; "missing": only the good copy is left;
+    // "save": a stone is saved over a good save.
+    public static TheoryData<string> Runs => new() { "restore", "missing", "save" };
 
     [Theory]
     [MemberData(nameof(Runs))]
     public void A_kill_at_any_file_call_leaves_a_saved_game_that_loads_with_the_good_progress(string run)
     {
         var files = TwoStoneSave(cutToAThird: run == "restore");
-        Action<TestGame, GameController> step = run == "restore"
+        if (run == "missing") files.Remove(File_);
+        Action<TestGame, GameController> step = run != "save"
             ? (_, controller) => controller.LoadGame()
             : (_, controller) => { controller.LoadGame(); controller.Save(controller.availableStones[2]); };
         int calls = CallsOf(files, step);
