@@ -89,8 +89,12 @@ public sealed class RoomLine : IAsyncDisposable
             Assert.Fail($"Unexpected {e.Kind} {e.Method}.");
     }
 
+    private bool disposed;
+
     public async ValueTask DisposeAsync()
     {
+        if (disposed) return;
+        disposed = true;
         await transport.DisposeAsync();
         inbox.Dispose();
     }
