@@ -68,6 +68,25 @@ public sealed class RoomLine : IAsyncDisposable
     public Task<string?> Instantiate(string template, int view) =>
         Invoke(RoomProtocol.Instantiate, template, view, new float[] { 0, 0, 0, 0, 0, 0, 1 });
 
+    /// <summary>
+    /// Both players cast through the server at once, each on its own mage: both see every cast, in one and the
+    /// same order, and each player's casts in the order it sent them.
+    /// </summary>
+    public static async Task AssertOneOrder(RoomLine a, int aView, RoomLine b, int bView, int each)
+    {
+        await Task.WhenAll(Cast(a, aView, bView, "a"), Cast(b, bView, aView, "b"));
+        var seenByA = Enumerable.Range(0, 2 * each).Select(_ => a.Next(RoomEventKind.Call).Args![1].Text!).ToList();
+        var seenByB = Enumerable.Range(0, 2 * each).Select(_ => b.Next(RoomEventKind.Call).Args![1].Text!).ToList();
+        Assert.Equal(seenByA, seenByB);
+        foreach (var who in new[] { "a", "b" })
+            Assert.Equal(Enumerable.Range(0, each).Select(i => who + i), seenByA.Where(t => t.StartsWith(who, StringComparison.Ordinal)));
+
+        Task Cast(RoomLine line, int view, int target, string who) => Task.Run(async () =>
+        {
+            for (int i = 0; i < each; i++) Assert.Null(await line.Call(view, "NetworkCastSpell", NetTarget.AllViaServer, target, who + i));
+        });
+    }
+
     public RoomEvent Next()
     {
         if (!inbox.TryTake(out var e, Patience)) throw new TimeoutException("No event arrived.");

@@ -103,16 +103,7 @@ public sealed class RoomServiceTests
         bia.Next(RoomEventKind.Created);
         ana.Next(RoomEventKind.Created);
 
-        const int each = 15;
-        await Task.WhenAll(
-            Task.Run(async () => { for (int i = 0; i < each; i++) Assert.Null(await ana.Call(1001, "NetworkCastSpell", NetTarget.AllViaServer, 2001, "a" + i)); }),
-            Task.Run(async () => { for (int i = 0; i < each; i++) Assert.Null(await bia.Call(2001, "NetworkCastSpell", NetTarget.AllViaServer, 1001, "b" + i)); }));
-
-        var seenByAna = Enumerable.Range(0, 2 * each).Select(_ => ana.Next(RoomEventKind.Call).Args![1].Text).ToList();
-        var seenByBia = Enumerable.Range(0, 2 * each).Select(_ => bia.Next(RoomEventKind.Call).Args![1].Text).ToList();
-        Assert.Equal(seenByAna, seenByBia);
-        Assert.Equal(Enumerable.Range(0, each).Select(i => "a" + i), seenByAna.Where(t => t![0] == 'a'));
-        Assert.Equal(Enumerable.Range(0, each).Select(i => "b" + i), seenByAna.Where(t => t![0] == 'b'));
+        await RoomLine.AssertOneOrder(ana, 1001, bia, 2001, each: 15);
     }
 
     [Fact]

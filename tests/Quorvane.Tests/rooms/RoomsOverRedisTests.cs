@@ -32,14 +32,7 @@ public sealed class RoomsOverRedisTests
         Assert.Equal("only the master client may send it", await bia.Call(1, "StartNetworkBattle", NetTarget.All));
         Assert.Equal("not the owner of the view", await bia.Call(1001, "NetworkDeath", NetTarget.All));
 
-        const int each = 20;
-        await Task.WhenAll(
-            Task.Run(async () => { for (int i = 0; i < each; i++) Assert.Null(await ana.Call(1001, "NetworkCastSpell", NetTarget.AllViaServer, 2001, "a" + i)); }),
-            Task.Run(async () => { for (int i = 0; i < each; i++) Assert.Null(await bia.Call(2001, "NetworkCastSpell", NetTarget.AllViaServer, 1001, "b" + i)); }));
-        var seenByAna = Enumerable.Range(0, 2 * each).Select(_ => ana.Next(RoomEventKind.Call).Args![1].Text).ToList();
-        var seenByBia = Enumerable.Range(0, 2 * each).Select(_ => bia.Next(RoomEventKind.Call).Args![1].Text).ToList();
-        Assert.Equal(seenByAna, seenByBia);
-        Assert.Equal(Enumerable.Range(0, each).Select(i => "b" + i), seenByAna.Where(t => t![0] == 'b'));
+        await RoomLine.AssertOneOrder(ana, 1001, bia, 2001, each: 20);
 
         // The master dropping from the first process is seen on the second, which hands the room over.
         await ana.DisposeAsync();
