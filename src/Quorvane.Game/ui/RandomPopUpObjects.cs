@@ -69,12 +69,12 @@ public sealed class RandomPopUpObjects : Component
         }
     }
 
+    // Uniform inside the unit sphere: a direction from a height and a turn, and a distance from the cube root.
     private static Vector3 InsideSphere()
     {
-        while (true)
-        {
-            var p = new Vector3(GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f));
-            if (p.LengthSquared() <= 1f) return p;
-        }
+        float z = GameRandom.Range(-1f, 1f);
+        float turn = GameRandom.Range(0f, MathF.Tau);
+        float across = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        return new Vector3(across * MathF.Cos(turn), across * MathF.Sin(turn), z) * MathF.Cbrt(GameRandom.Value);
     }
 }

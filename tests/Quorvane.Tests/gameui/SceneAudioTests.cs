@@ -11,18 +11,12 @@ public class SceneAudioTests
     private static readonly AudioClip Hum = new("Hum", Enumerable.Repeat(0.5f, 5000).ToArray(), 1000);
     private static readonly AudioClip Beep = new("Beep", Enumerable.Repeat(-0.25f, 100).ToArray(), 1000);
 
-    private static T Build<T>(TestGame game, bool withSource, Action<T>? configure = null, Action<GameObject>? more = null) where T : Component, new()
-    {
-        T component = null!;
-        game.Build(() =>
+    private static T Build<T>(TestGame game, bool withSource, Action<T>? configure = null, Action<GameObject>? more = null) where T : Component, new() =>
+        game.Make<T>(go =>
         {
-            var go = new GameObject(typeof(T).Name);
             if (withSource) go.AddComponent<AudioSource>(s => { s.Clip = Hum; s.PlayOnAwake = false; });
             more?.Invoke(go);
-            component = go.AddComponent<T>(c => configure?.Invoke(c));
-        });
-        return component;
-    }
+        }, configure);
 
     [Fact]
     public void A_fading_sound_rises_to_its_volume_in_about_a_tenth_of_a_second_holds_then_fades_and_stops()
