@@ -106,7 +106,7 @@ public sealed partial class QuestionGenerator
                 values = [WrittenFraction(p * k, q * k)];
                 // The drawn p/q may share a factor (2/4); the simplified answer is in lowest terms.
                 SimplifyFraction(ref p, ref q);
-                answer = string.Create(Inv, $"{p}/{q}");
+                answer = WrittenFraction(p, q);
                 break;
             }
             case 3:
@@ -118,7 +118,7 @@ public sealed partial class QuestionGenerator
                 if (b >= a) b++;
                 template = ComparisonTemplate;
                 values = [WrittenFraction(a, d), WrittenFraction(b, d)];
-                answer = string.Create(Inv, $"{Math.Max(a, b)}/{d}");
+                answer = WrittenFraction(Math.Max(a, b), d);
                 break;
             }
             default:

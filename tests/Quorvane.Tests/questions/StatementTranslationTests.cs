@@ -15,15 +15,16 @@ public class StatementTranslationTests
 
     private static string[] Numbers(string text) => Number.Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal).ToArray();
 
-    /// <summary>Mixed forms come with combined subjects, every other family with <see cref="Subject.All"/>.</summary>
+    /// <summary>Each subject alone, and each pair of operations so that the mixed forms come too, in every school year.</summary>
     private static IEnumerable<Question> EveryFamily(int seed, int perYear)
     {
         var generator = new QuestionGenerator { Random = new SeededRandom(seed) };
         Subject[][] lists =
         [
-            [Subject.All], [Subject.Addition, Subject.Multiplication], [Subject.Addition, Subject.Division],
-            [Subject.Multiplication, Subject.Division], [Subject.Multiplication, Subject.Subtraction],
-            [Subject.Division, Subject.Subtraction],
+            .. Enum.GetValues<Subject>().Where(s => s != Subject.All).Select(s => new[] { s }),
+            [Subject.Addition, Subject.Subtraction], [Subject.Addition, Subject.Multiplication],
+            [Subject.Addition, Subject.Division], [Subject.Multiplication, Subject.Division],
+            [Subject.Multiplication, Subject.Subtraction], [Subject.Division, Subject.Subtraction],
         ];
         for (int year = 4; year <= 9; year++)
             for (int i = 0; i < perYear; i++)
@@ -54,11 +55,11 @@ public class StatementTranslationTests
     {
         using var game = TestGame.Start();
         Languages.LoadTable(GameState.Content.TranslationTable);
-        var families = new HashSet<Family>();
+        var families = new HashSet<(int Year, Family Family)>();
 
         foreach (var question in EveryFamily(seed: 17, perYear: 1500))
         {
-            families.Add(Shape.Find(question.Statement)!.Family);
+            families.Add((question.Year, Shape.Find(question.Statement)!.Family));
             Assert.Equal(question.Statement, Shown(GameLanguages.Portuguese, question));
             // The Portuguese wording between the numbers: none of it may be left in a translation.
             var words = Placeholder.Split(question.Template).Where(p => p.Count(char.IsLetter) >= 3).ToArray();
@@ -71,7 +72,8 @@ public class StatementTranslationTests
             }
         }
 
-        Assert.Equal(Enum.GetValues<Family>().Length, families.Count);
+        // Every family in every school year.
+        Assert.Equal(6 * Enum.GetValues<Family>().Length, families.Count);
     }
 
     [Theory]
