@@ -88,7 +88,7 @@ internal static class ShowcaseScene
         var cast = UiFactory.Button(column, "Cast", "Lançar feitiço");
         Fixed(cast, 52);
         var castCount = UiFactory.Text(column, "Cast Count", "Nenhum feitiço lançado", 20, TextAnchor.MiddleLeft, new Color(0.8f, 0.85f, 1f));
-        cast.OnClick.AddListener(() => castCount.Content = $"Feitiços lançados: <color=yellow>{++casts}</color>");
+        cast.OnClick.AddListener(() => castCount.Content = string.Create(CultureInfo.InvariantCulture, $"Feitiços lançados: <color=yellow>{++casts}</color>"));
 
         var locked = UiFactory.Button(column, "Locked", "Bloqueado");
         locked.Interactable = false;
@@ -166,7 +166,7 @@ internal static class ShowcaseScene
         Fixed(scroll, 200);
         for (int i = 1; i <= 20; i++)
         {
-            var row = UiFactory.Button(scroll.Content!, "Arena " + i, $"Arena {i} \u2014 <color=yellow>nível {i}</color>", 20);
+            var row = UiFactory.Button(scroll.Content!, "Arena " + i.ToString(CultureInfo.InvariantCulture), string.Create(CultureInfo.InvariantCulture, $"Arena {i} \u2014 <color=yellow>nível {i}</color>"), 20);
             row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 40;
         }
 
@@ -201,6 +201,6 @@ internal static class ShowcaseScene
             UiFactory.Text(card.Transform, "Name", $"<b>{name}</b>", 28, TextAnchor.MiddleCenter).RectTransform.Stretch();
         }
         var current = UiFactory.Text(column, "Current Mage", "", 20, TextAnchor.MiddleCenter);
-        snap.OnSelectionChanged.AddListener(i => current.Content = $"Mago escolhido: <b>{mages[i].Item1}</b> ({i + 1} de {mages.Length})");
+        snap.OnSelectionChanged.AddListener(i => current.Content = string.Create(CultureInfo.InvariantCulture, $"Mago escolhido: <b>{mages[i].Item1}</b> ({i + 1} de {mages.Length})"));
     }
 }

@@ -147,16 +147,16 @@ public sealed class QuestionDialogBox : Component
         if (string.IsNullOrWhiteSpace(operatorText)) return "";
         var t = operatorText.Trim();
         var l = t.ToLowerInvariant();
-        if (l.Contains(" ou ") || l == "ou") return "ou";
-        if (l.Contains(" or ") || l == "or") return "ou";
-        if (t.Contains('+')) return "+";
-        if (t.Contains('-')) return "-";
-        if (t.Contains('×')) return "×";
-        if (t.Contains('x') || t.Contains('*')) return "×";
-        if (t.Contains('÷') || t.Contains('/')) return "÷";
-        if (t.Contains('=')) return "=";
-        if (t.Contains('>')) return ">";
-        if (t.Contains('<')) return "<";
+        if (l.Contains(" ou ", StringComparison.Ordinal) || l == "ou") return "ou";
+        if (l.Contains(" or ", StringComparison.Ordinal) || l == "or") return "ou";
+        if (t.Contains('+', StringComparison.Ordinal)) return "+";
+        if (t.Contains('-', StringComparison.Ordinal)) return "-";
+        if (t.Contains('×', StringComparison.Ordinal)) return "×";
+        if (t.Contains('x', StringComparison.Ordinal) || t.Contains('*', StringComparison.Ordinal)) return "×";
+        if (t.Contains('÷', StringComparison.Ordinal) || t.Contains('/', StringComparison.Ordinal)) return "÷";
+        if (t.Contains('=', StringComparison.Ordinal)) return "=";
+        if (t.Contains('>', StringComparison.Ordinal)) return ">";
+        if (t.Contains('<', StringComparison.Ordinal)) return "<";
         return t;
     }
 

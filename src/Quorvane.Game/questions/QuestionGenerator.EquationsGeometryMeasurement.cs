@@ -11,7 +11,7 @@ public sealed partial class QuestionGenerator
     internal int GetGeometryProblemType(int year) => Draw(0, year switch { 4 => 2, 5 => 3, 6 => 4, _ => 5 });
 
     /// <summary>0 m to cm, 1 hours to minutes, 2 kg to g, 3 litres to mL, 4 days to hours, 5 cm to m, 6 mL to L.</summary>
-    internal int GetMeasurementProblemType(int year) => Draw(0, Math.Clamp(year, MinSchoolYear, MaxSchoolYear) - 3);
+    internal int GetMeasurementProblemType(int year) => Draw(0, SchoolYears.Clamp(year) - 3);
 
     internal Question GenerateEquationQuestion(int year, IReadOnlyList<Subject> subjects)
     {

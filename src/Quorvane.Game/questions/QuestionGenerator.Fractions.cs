@@ -73,7 +73,7 @@ public sealed partial class QuestionGenerator
         };
     }
 
-    private static int YearIndex(int year) => Math.Clamp(year, MinSchoolYear, MaxSchoolYear) - MinSchoolYear;
+    private static int YearIndex(int year) => SchoolYears.Clamp(year) - SchoolYears.First;
 
     internal Question GenerateFractionsQuestion(int year, IReadOnlyList<Subject> subjects)
     {

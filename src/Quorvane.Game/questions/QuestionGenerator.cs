@@ -11,8 +11,8 @@ namespace Quorvane;
 /// </summary>
 public sealed partial class QuestionGenerator : Component
 {
-    public const int MinSchoolYear = 4;
-    public const int MaxSchoolYear = 9;
+    public const int MinSchoolYear = SchoolYears.First;
+    public const int MaxSchoolYear = SchoolYears.Last;
 
     /// <summary>Every decimal shown to the student is written with this culture ("0,5").</summary>
     public static readonly CultureInfo PtBrCulture = CreatePtBrCulture();
@@ -76,7 +76,7 @@ public sealed partial class QuestionGenerator : Component
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
-    public int GetSelectedYear() => ClampYear(schoolYear);
+    public int GetSelectedYear() => SchoolYears.Clamp(schoolYear);
 
     public Subject GetSelectedSubject() => subject;
 
@@ -88,7 +88,7 @@ public sealed partial class QuestionGenerator : Component
     public Question GenerateQuestion(int year, IEnumerable<Subject>? subjects, bool combineSubjects)
     {
         var list = CleanSubjects(subjects);
-        year = ClampYear(year);
+        year = SchoolYears.Clamp(year);
 
         if (combineSubjects && Draw(0, 1) == 0)
         {
@@ -132,8 +132,6 @@ public sealed partial class QuestionGenerator : Component
         if (list.Count == 0) list.Add(Subject.Addition);
         return list;
     }
-
-    private static int ClampYear(int year) => year > MaxSchoolYear ? MaxSchoolYear : year < 5 ? MinSchoolYear : year;
 
     internal Question BuildQuestion(string question, string answer, int year, IReadOnlyList<Subject> subjects,
         Subject[] bnccSubjects) =>
