@@ -56,34 +56,34 @@ public sealed class Expression
     {
         get
         {
-            if (question.Contains("<sup>")) question = question.Replace("<sup>", "^").Replace("</sup>", "");
+            if (question.Contains("<sup>", StringComparison.Ordinal)) question = question.Replace("<sup>", "^", StringComparison.Ordinal).Replace("</sup>", "", StringComparison.Ordinal);
             return alternateAnswer is null ? question : question + " or " + alternateAnswer;
         }
     }
 
     private void Build(string source)
     {
-        if (source.Contains("2+2"))
+        if (source.Contains("2+2", StringComparison.Ordinal))
         {
             question = source;
             answer = "4";
             return;
         }
-        if (source.Contains(',')) source = source.Replace(",", RandomBoolean() ? "." : "");
-        if (source.Contains("+-")) source = RandomOperator(source);
+        if (source.Contains(',', StringComparison.Ordinal)) source = source.Replace(",", RandomBoolean() ? "." : "", StringComparison.Ordinal);
+        if (source.Contains("+-", StringComparison.Ordinal)) source = RandomOperator(source);
 
-        if (source.Contains(':'))
+        if (source.Contains(':', StringComparison.Ordinal))
         {
             Sequences(source);
             return;
         }
-        if (source.Contains('%'))
+        if (source.Contains('%', StringComparison.Ordinal))
         {
             Percentage(source);
             return;
         }
-        source = source.Replace("x(", "x*(").Replace(")x", ")*x");
-        if (source.Contains('='))
+        source = source.Replace("x(", "x*(", StringComparison.Ordinal).Replace(")x", ")*x", StringComparison.Ordinal);
+        if (source.Contains('=', StringComparison.Ordinal))
         {
             equation = source.Split('=');
             LinearEquationWithVariable();
@@ -91,12 +91,12 @@ public sealed class Expression
         }
 
         question = CharsToRandomNumbers(source, 0);
-        if (source.Contains('/'))
+        if (source.Contains('/', StringComparison.Ordinal))
         {
             Fractions();
             return;
         }
-        if ((question.Contains('>') || question.Contains('<')) && !question.Contains("<sup"))
+        if ((question.Contains('>', StringComparison.Ordinal) || question.Contains('<', StringComparison.Ordinal)) && !question.Contains("<sup", StringComparison.Ordinal))
         {
             BiggerOrLesserThan();
             return;
@@ -107,11 +107,11 @@ public sealed class Expression
             var parts = question.Split(SwapOperators);
             if (parts.Length == 2 && IsNumber(parts[0]) && IsNumber(parts[1]))
             {
-                char op = question.Contains('*') ? '*' : question.Contains('+') ? '+' : '-';
+                char op = question.Contains('*', StringComparison.Ordinal) ? '*' : question.Contains('+', StringComparison.Ordinal) ? '+' : '-';
                 question = parts[1] + op + parts[0];
             }
         }
-        question = question.Replace(",,", ",");
+        question = question.Replace(",,", ",", StringComparison.Ordinal);
         answer = DecimalText(Evaluate(question));
         question = Refine(question);
     }
@@ -136,7 +136,7 @@ public sealed class Expression
         var values = new long[2];
         for (int i = 0; i < 2; i++)
         {
-            var digits = Draw(1, 9).ToString(Inv) + parts[i].Replace("x", "0");
+            var digits = Draw(1, 9).ToString(Inv) + parts[i].Replace("x", "0", StringComparison.Ordinal);
             if (!long.TryParse(digits, NumberStyles.None, Inv, out values[i]) || values[i] > int.MaxValue)
             {
                 Fail("has a percentage that is not made of digits");
@@ -169,7 +169,7 @@ public sealed class Expression
         {
             right = vText;
         }
-        else if (!right.Contains('+') && !right.Contains('-'))
+        else if (!right.Contains('+', StringComparison.Ordinal) && !right.Contains('-', StringComparison.Ordinal))
         {
             right = CharsToRandomNumbers(right, 1);
             float filled = Evaluate(right);
@@ -180,9 +180,9 @@ public sealed class Expression
         {
             right = vText;
         }
-        else if (right.Contains('+'))
+        else if (right.Contains('+', StringComparison.Ordinal))
         {
-            if (right.Contains('.'))
+            if (right.Contains('.', StringComparison.Ordinal))
             {
                 float part = MathF.Round(NextFloat(v, 0), 2);
                 right = part.ToString("F2", Inv) + "+" + (v - part).ToString("F2", Inv);
@@ -201,7 +201,7 @@ public sealed class Expression
         if (!Valid) return true;
 
         question = swapped ? right + "=" + left : left + "=" + right;
-        var numbers = NumbersOnly(question.Replace("<sup>", "").Replace("</sup>", "").Replace(',', '.'))
+        var numbers = NumbersOnly(question.Replace("<sup>", "", StringComparison.Ordinal).Replace("</sup>", "", StringComparison.Ordinal).Replace(',', '.'))
             .Where(IsNumber).ToArray();
         if (numbers.Length < 2) return false;
         var unknown = numbers[Draw(0, numbers.Length - 2)];
@@ -270,7 +270,7 @@ public sealed class Expression
         if (sum == 0 && Valid)
         {
             // A sum of nothing asks nothing: every difference becomes a sum.
-            fractionsOperators = fractionsOperators.Select(o => o.Replace("-", "+")).ToArray();
+            fractionsOperators = fractionsOperators.Select(o => o.Replace("-", "+", StringComparison.Ordinal)).ToArray();
             question = Joined(true);
             sum = EvaluateInteger(Joined(false));
         }
@@ -282,7 +282,7 @@ public sealed class Expression
         answer = sum.ToString(Inv) + "/" + d.ToString(Inv);
         fractionAnswer = new Fraction(sum, d);
         var decimalForm = ((double)sum / d).ToString("F2", Inv).Replace('.', ',').TrimEnd('0').TrimEnd(',');
-        if (decimalForm.Contains(','))
+        if (decimalForm.Contains(',', StringComparison.Ordinal))
         {
             alternateAnswer = decimalForm;
         }
@@ -295,8 +295,8 @@ public sealed class Expression
 
     private void BiggerOrLesserThan()
     {
-        if (question.Contains("<>")) question = question.Replace("<>", RandomBoolean() ? ">" : "<");
-        bool bigger = question.Contains('>');
+        if (question.Contains("<>", StringComparison.Ordinal)) question = question.Replace("<>", RandomBoolean() ? ">" : "<", StringComparison.Ordinal);
+        bool bigger = question.Contains('>', StringComparison.Ordinal);
         statement = bigger ? "Qual número é o maior?" : "Qual número é o menor?";
         var numbers = question.Split(bigger ? '>' : '<').Select(n => n.Trim()).ToArray();
         string? best = null;
@@ -317,14 +317,14 @@ public sealed class Expression
     /// <summary>The placeholders filled: a root over its run of x, a division that comes out exact, squares, then every other x.</summary>
     internal string CharsToRandomNumbers(string source, int minimum)
     {
-        int root = source.IndexOf('√');
+        int root = source.IndexOf('√', StringComparison.Ordinal);
         if (root >= 0 && root + 1 < source.Length && source[root + 1] == 'x')
         {
             var run = SubstringForward(source, root);
             source = source[..root] + PerfectSquares(run) + source[(root + run.Length)..];
         }
 
-        int divide = source.IndexOf('÷');
+        int divide = source.IndexOf('÷', StringComparison.Ordinal);
         if (divide >= 0)
         {
             var before = SubstringBackward(source, divide);
@@ -385,7 +385,7 @@ public sealed class Expression
     /// <summary>"a÷b" becomes the product of a and b divided by b, so the division is exact with a as its quotient.</summary>
     internal string Division(string source)
     {
-        int sign = source.IndexOf('÷');
+        int sign = source.IndexOf('÷', StringComparison.Ordinal);
         string quotient = source[..sign], divisor = source[(sign + 1)..];
         string product = EvaluateInteger(source.Replace('÷', '*')).ToString(Inv);
         Log.Info(product + " ÷ " + divisor + " = " + quotient);
@@ -404,8 +404,8 @@ public sealed class Expression
     /// <summary>The text worked out as a number; a text that cannot be read gives 0 and marks the pattern unusable.</summary>
     internal float Evaluate(string source)
     {
-        var text = source.Replace("<sup>", "").Replace("</sup>", "").Replace(',', '.');
-        if (text.Contains('√')) text = text.Replace("√", "sqrt(") + ")";
+        var text = source.Replace("<sup>", "", StringComparison.Ordinal).Replace("</sup>", "", StringComparison.Ordinal).Replace(',', '.');
+        if (text.Contains('√', StringComparison.Ordinal)) text = text.Replace("√", "sqrt(", StringComparison.Ordinal) + ")";
         text = text.Replace('÷', '/');
         if (ArithmeticEvaluator.TryEvaluate(text, out float value)) return value;
         Fail($"gave \"{source}\", which cannot be worked out");
@@ -422,13 +422,13 @@ public sealed class Expression
     /// <summary>The question as the student reads it: decimal commas, × for *, raised powers and the root sign.</summary>
     internal static string Refine(string source)
     {
-        var text = source.Replace('.', ',').Replace("*(", "(").Replace(")*", ")").Replace('*', '×').Replace("^", "")
-            .Replace("sqrt(", "√");
-        int root = text.IndexOf('√');
+        var text = source.Replace('.', ',').Replace("*(", "(", StringComparison.Ordinal).Replace(")*", ")", StringComparison.Ordinal).Replace('*', '×').Replace("^", "", StringComparison.Ordinal)
+            .Replace("sqrt(", "√", StringComparison.Ordinal);
+        int root = text.IndexOf('√', StringComparison.Ordinal);
         if (root >= 0)
         {
-            int close = text.IndexOf(')', root);
-            if (close >= 0) text = text.Remove(close, 1);
+            int close = text.AsSpan(root).IndexOf(')');
+            if (close >= 0) text = text.Remove(root + close, 1);
         }
         return text;
     }
