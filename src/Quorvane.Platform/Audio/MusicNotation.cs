@@ -3,7 +3,7 @@ namespace Quorvane.Platform;
 /// <summary>Pitch and chord names as MIDI numbers: "A4" is 69 (440 Hz), "C4" is 60.</summary>
 public static class MusicNotation
 {
-    private static readonly int[] Letters = { 9, 11, 0, 2, 4, 5, 7 }; // A B C D E F G
+    private static readonly int[] letters = { 9, 11, 0, 2, 4, 5, 7 }; // A B C D E F G
 
     public static int Pitch(string name)
     {
@@ -42,7 +42,7 @@ public static class MusicNotation
         if (string.IsNullOrEmpty(name)) return false;
         int letter = char.ToUpperInvariant(name[0]) - 'A';
         if (letter < 0 || letter > 6) return false;
-        semitone = Letters[letter];
+        semitone = letters[letter];
         used = 1;
         if (name.Length > 1 && name[1] == '#') { semitone++; used = 2; }
         else if (name.Length > 1 && name[1] == 'b') { semitone--; used = 2; }

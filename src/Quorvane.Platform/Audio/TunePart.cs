@@ -34,13 +34,14 @@ public sealed class TunePart
         int step = fromStep;
         foreach (var token in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            int colon = token.IndexOf(':');
+            int colon = token.IndexOf(':', StringComparison.Ordinal);
             string pitch = colon < 0 ? token : token[..colon];
             int length = colon < 0 ? 1 : ParseSteps(token[(colon + 1)..], token);
             if (pitch != "-") Note(step, length, MusicNotation.Pitch(pitch), velocity);
             step += length;
         }
-        if (step > tune.Steps) throw new FormatException($"The line \"{line}\" runs {step - tune.Steps} steps past the end of '{tune.Name}'.");
+        if (step > tune.Steps)
+            throw new FormatException(FormattableString.Invariant($"The line \"{line}\" runs {step - tune.Steps} steps past the end of '{tune.Name}'."));
         return this;
     }
 
