@@ -298,14 +298,11 @@ public sealed partial class Animator
         coloured = colours;
     }
 
-    // The pictures under the posed transform take the pose's tint and fade on their own tint and alpha, which
-    // the looks' material colours multiply, so a blink or a fade-in still shows over a pose.
-    private void ColourPictures(Transform target, Color tint, float fade)
+    // The pictures under the posed transform take the pose's tint and fade over their own colours, so a tint a
+    // look gives them, a blink or a fade-in still shows through a pose.
+    private static void ColourPictures(Transform target, Color tint, float fade)
     {
-        foreach (var r in target.GameObject.GetComponentsInChildren<Renderer>(true))
-        {
-            r.Tint = tint;
-            r.Alpha = fade;
-        }
+        var pose = tint with { A = tint.A * fade };
+        foreach (var r in target.GameObject.GetComponentsInChildren<Renderer>(true)) r.PoseTint = pose;
     }
 }

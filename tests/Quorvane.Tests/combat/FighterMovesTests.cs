@@ -31,7 +31,8 @@ internal sealed class MovesKit
             var root = new GameObject("Fighter");
             var model = new GameObject("Model");
             model.Transform.SetParent(root.Transform, false);
-            var picture = model.AddComponent<SpriteRenderer>();
+            // Tinted by its element, as the battle dresses it: the moves must keep that tint.
+            var picture = model.AddComponent<SpriteRenderer>(s => s.Tint = new Color(0.2f, 0.4f, 1f));
             var faceObject = new GameObject("Face");
             faceObject.Transform.SetParent(model.Transform, false);
             var facePicture = faceObject.AddComponent<SpriteRenderer>();
@@ -80,7 +81,7 @@ public class FighterMovesTests
             case Move.Flinch:
                 kit.Animator.Play("Damage");
                 game.RunSeconds(0.05f);
-                Assert.True(kit.Picture.Tint.G < 0.7f && kit.Picture.Tint.R > 0.95f, "flushes red");
+                Assert.True(kit.Picture.PoseTint.G < 0.7f && kit.Picture.PoseTint.R > 0.95f, "flushes red");
                 Assert.True(model.LocalPosition.Z < -0.05f, "knocked back");
                 break;
             case Move.Conjure:
@@ -93,7 +94,7 @@ public class FighterMovesTests
                 game.RunSeconds(1.1f);
                 Assert.Equal("Death", kit.State);
                 Assert.True(model.LocalPosition.Y < -0.25f && model.LocalScale.Y < 0.5f * rest.Y, "slumps flat on the ground");
-                Assert.True(kit.Picture.Tint.R < 0.5f && kit.Picture.Alpha < 0.7f, "greyed and faded");
+                Assert.True(kit.Picture.PoseTint.R < 0.5f && kit.Picture.FinalColor.A < 0.7f, "greyed and faded");
                 game.RunSeconds(2f);
                 Assert.True(model.LocalPosition.Y < -0.25f, "a corpse stays down");
                 if (move == Move.Death) return;
@@ -106,7 +107,8 @@ public class FighterMovesTests
         Assert.Equal("Idle", kit.State);
         Assert.InRange(model.LocalPosition.Y, -0.05f, 0.05f);
         Assert.InRange(model.LocalPosition.Z, -0.01f, 0.01f);
-        Assert.Equal((Color.White, 1f), (kit.Picture.Tint, kit.Picture.Alpha));
+        Assert.Equal(Color.White, kit.Picture.PoseTint);
+        Assert.Equal(new Color(0.2f, 0.4f, 1f), kit.Picture.FinalColor);
     }
 
     [Theory]
