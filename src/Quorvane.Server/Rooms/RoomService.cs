@@ -132,6 +132,7 @@ public sealed class RoomService
             if (c.Room is null) return Task.FromResult<string?>("not in a room");
             return Change(c, (room, me, work) =>
             {
+                if (me.Properties.Keys.Union(properties.Keys).Count() > RoomLimits.MaxProperties) return "too many properties";
                 foreach (var (key, value) in properties) me.Properties[key] = value!;
                 Tell(room, work, Others(room, me), new RoomEvent
                 {
@@ -165,7 +166,12 @@ public sealed class RoomService
                 if (rule.SenderArgument >= 0 && args![rule.SenderArgument]!.Int != me.Actor) return "speaks for another player";
                 Apply(rule.Effect, room, me);
                 var call = new RoomEvent { Kind = RoomEventKind.Call, Actor = me.Actor, View = view, Method = rule.Method, Args = args!.Cast<NetValue>().ToArray() };
-                if (target == NetTarget.OthersBuffered) room.Kept.Add(call);
+                if (target == NetTarget.OthersBuffered)
+                {
+                    if (room.Kept.Count(e => e.Kind == RoomEventKind.Call && e.Actor == me.Actor) >= RoomProtocol.MaxKeptCallsPerPlayer)
+                        return "too many kept calls";
+                    room.Kept.Add(call);
+                }
                 Tell(room, work, target == NetTarget.AllViaServer ? room.Members : Others(room, me), call);
                 return null;
             });
