@@ -167,7 +167,14 @@ public sealed class NetworkClient : INetworkClient
     {
         if (State != NetworkState.Joined) return false;
         State = NetworkState.Leaving;
-        Send(RoomProtocol.Leave, []);
+        // A refused leave means the service no longer holds the player in a room: it has left all the same.
+        Send(RoomProtocol.Leave, [], _ =>
+        {
+            if (State != NetworkState.Leaving) return;
+            ClearRoom();
+            State = NetworkState.ConnectedToMaster;
+            LeftRoom?.Invoke();
+        });
         return true;
     }
 
