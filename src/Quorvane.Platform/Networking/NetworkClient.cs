@@ -199,6 +199,12 @@ public sealed class NetworkClient : INetworkClient
             Log.Warning($"'{method}' was not sent: the client is in no room.");
             return;
         }
+        if (view.OwnerActor != 0 && view.OwnerActor != ActorNumber)
+        {
+            // The service takes a created object's calls from its owner alone; running it here only would split the copies.
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"'{method}' was not sent: view {view.ViewId} belongs to another player."));
+            return;
+        }
         NetValue[] wire;
         try { wire = args.Select(NetValue.From).ToArray(); }
         catch (ArgumentException e)
