@@ -22,6 +22,9 @@ public sealed class NetworkClient : INetworkClient
     private readonly List<NetPlayer> players = new();
     private readonly Dictionary<int, NetworkView> views = new();
     private readonly Dictionary<(Type, string), MethodInfo[]> handlers = new();
+    // Events after a shared scene load wait for the new scene, so the objects they create are not swept away with the old one.
+    private readonly List<RoomEvent> held = new();
+    private bool loadingScene;
     private IRoomTransport? line;
     private int generation;
     private int masterActor;
@@ -33,6 +36,22 @@ public sealed class NetworkClient : INetworkClient
         this.engine = engine;
         this.openLine = openLine;
         if (forRun.Value is null) forRun.Set(this);
+        engine.Scenes.SceneLoaded += _ =>
+        {
+            if (!loadingScene) return;
+            loadingScene = false;
+            engine.MainThread.Post(ReleaseHeld);
+        };
+    }
+
+    private void ReleaseHeld()
+    {
+        while (held.Count > 0 && !loadingScene)
+        {
+            var next = held[0];
+            held.RemoveAt(0);
+            Run(next);
+        }
     }
 
     /// <summary>A client of the room service at the configured address (<see cref="NetworkSettings"/>).</summary>
@@ -289,6 +308,12 @@ public sealed class NetworkClient : INetworkClient
 
     private void Handle(RoomEvent e)
     {
+        if (loadingScene || held.Count > 0) held.Add(e);
+        else Run(e);
+    }
+
+    private void Run(RoomEvent e)
+    {
         if (e.Seq > 0 && e.Kind != RoomEventKind.Left) SetMaster(e.Master);
         switch (e.Kind)
         {
@@ -301,7 +326,7 @@ public sealed class NetworkClient : INetworkClient
                 SetMaster(e.Master);
                 State = NetworkState.Joined;
                 JoinedRoom?.Invoke();
-                foreach (var kept in e.Replay ?? []) Handle(kept with { Seq = 0 });
+                foreach (var kept in e.Replay ?? []) Run(kept with { Seq = 0 });
                 break;
             case RoomEventKind.JoinRandomFailed:
                 if (State == NetworkState.Joining) State = NetworkState.ConnectedToMaster;
@@ -333,7 +358,7 @@ public sealed class NetworkClient : INetworkClient
                 else if (e.Pose is { Length: 7 } p) Create(e.Template!, new Vector3(p[0], p[1], p[2]), new Quaternion(p[3], p[4], p[5], p[6]), e.View, e.Actor);
                 break;
             case RoomEventKind.SceneLoad:
-                if (AutomaticallySyncScene && e.Scene is { } scene) engine.Scenes.LoadScene(scene);
+                if (AutomaticallySyncScene && e.Scene is { } scene && engine.Scenes.LoadScene(scene)) loadingScene = engine.InFrame;
                 break;
             case RoomEventKind.Properties:
                 if (Player(e.Actor) is not { } changed) break;
@@ -351,6 +376,8 @@ public sealed class NetworkClient : INetworkClient
 
     private void ClearRoom()
     {
+        held.Clear();
+        loadingScene = false;
         foreach (var view in views.Values.ToArray()) DestroyView(view);
         views.Clear();
         players.Clear();
