@@ -89,6 +89,7 @@ public sealed class MatchUploadTests : IClassFixture<LiveBackend>
     {
         using var stub = new StubBackend { Reply = _ => StubReply.Json(500, "{\"message\":\"falhou\"}") };
         using var game = TestGame.Start();
+        game.ExpectError("Failed to update player data: ");
         var controller = OnlineStudent(game, stub.Url, "8103");
 
         controller.Save(new Match { victory = false, points = 20 });
@@ -114,6 +115,7 @@ public sealed class MatchUploadTests : IClassFixture<LiveBackend>
                 : StubReply.Json(200, "{}"),
         };
         using var game = TestGame.Start();
+        if (matchStatus != 200) game.ExpectError("Failed to update match data: ");
         var controller = OnlineStudent(game, stub.Url, "8107");
 
         controller.Save(answered ? WonMatch() : new Match { victory = true, time = 30f });

@@ -143,6 +143,7 @@ public sealed class LoginTests : IClassFixture<LiveBackend>, IDisposable
             },
         };
         using var game = TestGame.Start();
+        if (failure is "refused" or "server error") game.ExpectError("GetTicket error: ");
         var scene = Start(game, failure == "refused" ? StubBackend.ClosedUrl() : stub.Url);
         LocalRecord(scene.Controller, code, points: 300);
         Prefs.SetString(StoredSettings.PlayerID, code);

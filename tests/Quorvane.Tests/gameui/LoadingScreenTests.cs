@@ -319,6 +319,7 @@ public sealed class LoadingScreenTests : IDisposable
     public void A_scene_that_does_not_exist_is_logged_and_the_screen_is_uncovered_on_the_scene_left()
     {
         using var game = Run(out var overlay);
+        game.ExpectError("Scene 'Nowhere' does not exist");
 
         overlay.LoadScene("Nowhere");
         game.RunSeconds(2f);

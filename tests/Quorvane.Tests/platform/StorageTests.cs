@@ -42,6 +42,7 @@ public class StorageTests
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, KeyValueStore.FileName), "{ not json");
         using var game = TestGame.Start(dataDir: dir);
+        game.ExpectError("Settings file was damaged");
         Assert.False(Prefs.HasKey("anything"));
         Assert.Contains(game.Errors, e => e.Contains("moved aside"));
         Assert.Single(Directory.GetFiles(dir, KeyValueStore.FileName + ".corrupt-*"));
@@ -59,6 +60,7 @@ public class StorageTests
     public void A_file_name_that_could_leave_the_data_folder_is_refused_and_nothing_is_written(string name)
     {
         using var game = TestGame.Start();
+        game.ExpectError("Refused to write a file with an unsafe name.");
         Assert.False(game.Engine.Files.WriteText(name, "data"));
         Assert.Contains(game.Errors, e => e.Contains("Refused"));
         Assert.DoesNotContain(Directory.GetFiles(game.DataDir), f => !f.EndsWith(KeyValueStore.FileName));
