@@ -14,19 +14,16 @@ public sealed class Auras : Component
     public GameObject? manaAura;
     public GameObject? resurrectionAura;
 
-    private static Auras? instance;
+    private static readonly RunScoped<Auras> instance = new();
 
-    public static Auras? Instance => instance ? instance : null;
+    public static Auras? Instance => instance.Value;
 
     protected override void OnCreate()
     {
-        if (!instance) instance = this;
+        if (!Instance) instance.Set(this);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
+    protected override void OnDestroy() => instance.ClearIf(this);
 
     protected override void OnStart()
     {

@@ -15,9 +15,10 @@ public static class CharacterAnimations
     /// <summary>Seconds from the start of a conjuring move to the moment its skill lands.</summary>
     public const float ConjureLands = 0.8f;
 
-    private static AnimatorController? controller;
+    // Built once and shared: the machine is a definition that no run changes.
+    private static readonly Lazy<AnimatorController> controller = new(Build);
 
-    public static AnimatorController Controller => controller ??= Build();
+    public static AnimatorController Controller => controller.Value;
 
     private static AnimatorController Build()
     {

@@ -7,12 +7,17 @@ namespace Quorvane.Platform;
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    private static Engine? current;
+    // Per logical flow (thread and async continuations), so engines on parallel flows never see each other.
+    private static readonly AsyncLocal<Engine?> current = new();
 
-    /// <summary>The engine in use; game code reaches it through the static entry points.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
+    /// <summary>The engine in use; game code reaches it through the static entry points. An engine is current
+    /// from its construction on, and while it runs a frame, is entered or shuts down.</summary>
+    public static Engine Current => current.Value ?? throw new InvalidOperationException("No engine is running.");
 
-    public static bool HasCurrent => current is not null;
+    public static bool HasCurrent => current.Value is not null;
+
+    // Everything RunScoped keeps for this run, by reference.
+    private readonly Dictionary<object, object> runState = new(ReferenceEqualityComparer.Instance);
 
     private readonly List<GameObject> allObjects = new();
     private readonly Scene persistent = new(Scene.PersistentName);
@@ -48,20 +53,66 @@ public sealed class Engine : IDisposable
     /// <summary>Set when the game asked to end the application; the host closes its window.</summary>
     public bool QuitRequested { get; private set; }
 
-    public Engine(DataFolder files, IRandomSource? random = null)
+    public Engine(DataFolder files, IRandomSource? random = null, ILogSink? log = null)
     {
+        current.Value = this;
+        if (log is not null) Log.Sink = log;
+        if (random is not null) GameRandom.Source = random;
         Files = files;
         Prefs = new KeyValueStore(files);
-        if (random is not null) GameRandom.Source = random;
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Tweens = new TweenRunner(this);
         Scenes = new SceneManager(this);
         Templates = new Templates(this);
         delays = new RealTimeDelays(this);
-        Layers.Reset();
-        Screen.Set(Screen.DefaultWidth, Screen.DefaultHeight, Screen.DefaultDpi);
-        current = this;
+    }
+
+    /// <summary>Makes this engine the current one until the returned scope is disposed, which restores the one before.</summary>
+    public Scope Enter()
+    {
+        var previous = current.Value;
+        current.Value = this;
+        return new Scope(previous);
+    }
+
+    public readonly struct Scope : IDisposable
+    {
+        private readonly Engine? previous;
+        internal Scope(Engine? previous) => this.previous = previous;
+        public void Dispose() => current.Value = previous;
+    }
+
+    internal object? ReadRunState(object key)
+    {
+        lock (runState) return runState.GetValueOrDefault(key);
+    }
+
+    internal object ReadRunState(object key, object state, Func<Engine, object, object> create)
+    {
+        // The lock is re-entrant, so a maker may read other run state.
+        lock (runState)
+        {
+            if (runState.TryGetValue(key, out var value)) return value;
+            var made = create(this, state);
+            runState[key] = made;
+            return made;
+        }
+    }
+
+    internal void WriteRunState(object key, object? value)
+    {
+        lock (runState)
+        {
+            if (value is null) runState.Remove(key);
+            else runState[key] = value;
+        }
+    }
+
+    internal void ClearRunState(object key, object candidate)
+    {
+        lock (runState)
+            if (runState.TryGetValue(key, out var value) && ReferenceEquals(value, candidate)) runState.Remove(key);
     }
 
     public IReadOnlyList<GameObject> AllObjects => allObjects;
@@ -103,6 +154,7 @@ public sealed class Engine : IDisposable
     /// late updates, the draw, end-of-frame routines, then any requested scene load.</summary>
     public void RunFrame(float realSeconds, Action? render = null)
     {
+        using var scope = Enter();
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
         InFrame = true;
@@ -191,6 +243,7 @@ public sealed class Engine : IDisposable
     public void Shutdown()
     {
         if (Quitting) return;
+        using var scope = Enter();
         Quitting = true;
         Lifecycle.ApplicationQuit();
         foreach (var root in Scenes.ActiveScene.roots.ToArray()) root.DestroyNow();
@@ -201,6 +254,6 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         Shutdown();
-        if (ReferenceEquals(current, this)) current = null;
+        if (ReferenceEquals(current.Value, this)) current.Value = null;
     }
 }

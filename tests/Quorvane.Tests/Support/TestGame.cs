@@ -19,8 +19,7 @@ public sealed class TestGame : IDisposable
     private TestGame(int seed, string? dataDir)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "quorvane-test-" + Guid.NewGuid().ToString("N"));
-        global::Quorvane.Platform.Log.Sink = Log;
-        Engine = new Engine(new DataFolder(DataDir), new SeededRandom(seed));
+        Engine = new Engine(new DataFolder(DataDir), new SeededRandom(seed), Log);
     }
 
     /// <summary>Starts an engine; with a scene name, registers nothing but loads that scene when it is registered by <paramref name="setup"/>.</summary>
@@ -57,7 +56,11 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>Builds objects in one step, as a scene builder would: their hooks run when the build ends.</summary>
-    public void Build(Action build) => Engine.Lifecycle.Deferred(build);
+    public void Build(Action build)
+    {
+        using var scope = Engine.Enter();
+        Engine.Lifecycle.Deferred(build);
+    }
 
     public IEnumerable<string> Errors => Log.Errors;
 
@@ -106,7 +109,6 @@ public sealed class TestGame : IDisposable
         if (disposed) return;
         disposed = true;
         Engine.Dispose();
-        global::Quorvane.Platform.Log.Sink = new ConsoleLogSink();
         try { if (Directory.Exists(DataDir)) Directory.Delete(DataDir, true); } catch (IOException) { }
         CheckErrors();
     }

@@ -62,12 +62,8 @@ public sealed class MatchUploadTests : IClassFixture<LiveBackend>
         var controller = OnlineStudent(game, backend.Url, "8102", points: 40);
         var room = new GameObject("duel room");
         DuelRoom.Register(room);
-        try
-        {
-            controller.Save(WonMatch(pvp: true));
-            game.RunUntilAnswered(() => backend.Skills("8102").Count == 2);
-        }
-        finally { DuelRoom.Register(null); }
+        controller.Save(WonMatch(pvp: true));
+        game.RunUntilAnswered(() => backend.Skills("8102").Count == 2);
 
         Assert.Equal(140, controller.playerData!.points);
         Assert.Equal(140, backend.Student("8102")!.Points);

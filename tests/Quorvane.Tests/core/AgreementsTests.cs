@@ -18,8 +18,8 @@ public class AgreementsTests
 
         public Menu(GameLanguages language, Func<List<AgreementsText>>? texts = null, Action? before = null)
         {
-            Languages.GameLanguage = language;
             Game = TestGame.Start();
+            Languages.GameLanguage = language;
             Ui = new UiDriver(Game);
             before?.Invoke();
             Game.Build(() =>
@@ -48,11 +48,7 @@ public class AgreementsTests
             Game.RunSeconds(0.35f);
         }
 
-        public void Dispose()
-        {
-            Game.Dispose();
-            Languages.GameLanguage = GameLanguages.Portuguese;
-        }
+        public void Dispose() => Game.Dispose();
     }
 
     [Theory]

@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Quorvane.Tests.gameui;
 
-public sealed class LoadingScreenTests : IDisposable
+public sealed class LoadingScreenTests
 {
     private const string Start = "Start";
 
@@ -31,14 +31,6 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     private readonly string[] scenes = ["MainMenu", "Map", "Vivuvozar", "Battle", "Multiplayer", "Mages", "Quit"];
-
-    public void Dispose()
-    {
-        LoadingScreen.mapReady = null;
-        LoadingScreen.networkLoader = null;
-        DuelRoom.Register(null);
-        Languages.GameLanguage = GameLanguages.Portuguese;
-    }
 
     /// <summary>A run whose first scene holds the overlay (and the game state when asked); every other scene is an empty place.</summary>
     private TestGame Run(out LoadingScreen overlay, bool withGameState = false, string first = Start)
