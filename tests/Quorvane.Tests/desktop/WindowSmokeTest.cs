@@ -1,8 +1,10 @@
+using Quorvane.Tests.Support;
 using System.Diagnostics;
 using Xunit;
 
 namespace Quorvane.Tests.desktop;
 
+[Collection(ProcessWide.Name)]
 public class WindowSmokeTest
 {
     private const int Frames = 300;

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Quorvane.Tests.EngineLayer;
 
+[Collection(ProcessWide.Name)]
 public class StorageTests
 {
     [Fact]
