@@ -243,7 +243,7 @@ public sealed class LoadingScreenTests
         game.Engine.Scenes.Register("Battle", () => battle = new GameObject("BattleController").AddComponent<BattleStart>());
 
         overlay.LoadScene("Battle");
-        game.RunSeconds(2f);
+        game.RunUntil(() => battle is { initialized: > 0 }, 2f);
 
         var controller = GameController.Instance!;
         Assert.True(controller.loaded);
@@ -314,7 +314,7 @@ public sealed class LoadingScreenTests
         game.ExpectError("Scene 'Nowhere' does not exist");
 
         overlay.LoadScene("Nowhere");
-        game.RunSeconds(2f);
+        game.RunUntil(() => Idle(overlay), 2f);
 
         Assert.Equal(Start, game.Engine.Scenes.ActiveSceneName);
         Assert.True(Idle(overlay));
