@@ -52,7 +52,7 @@ public class WindowSmokeTest
             var (code, output) = Run(xvfb!, work.FullName, TimeSpan.FromMinutes(2),
                 "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(copy, "Quorvane.Desktop.dll"), "--frames", "5");
 
-            Assert.Equal(1, code);
+            Assert.True(code == 1, $"the damaged game exited with {code}:\n{output}");
             Assert.Contains("The game data is damaged: mages.json: mages[0]", output);
         }
         finally
