@@ -76,14 +76,16 @@ internal sealed class GameWindow
             ShowcaseScene.Build();
         });
         engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
-        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : ShowcaseScene.Name);
+        engine.Scenes.Register(InputCheckScreen.Name, InputCheckScreen.Build);
+        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : options.InputCheck ? InputCheckScreen.Name : ShowcaseScene.Name);
+        using var buttonEvents = X11ButtonEvents.TryOpen();
 
         var stats = new FrameStats();
         int frame = 0;
         bool failed = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
-            RaylibInput.Feed(Input.Host);
+            RaylibInput.Feed(Input.Host, buttonEvents);
             float delta = frame == 0 ? 0f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
             engine.RunFrame(delta, () => DrawFrame(renderer));
@@ -106,6 +108,7 @@ internal sealed class GameWindow
         UiRenderer.Draw(renderer);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Measures how long the first frame took after the process started.")]
     private static void ReportStartUp()
     {
         var started = Process.GetCurrentProcess().StartTime;

@@ -12,8 +12,8 @@ public static class Screen
 
     private sealed class Size
     {
-        public int width = DefaultWidth, height = DefaultHeight;
-        public float dpi = DefaultDpi;
+        public int Width = DefaultWidth, Height = DefaultHeight;
+        public float Dpi = DefaultDpi;
     }
 
     private static readonly RunScoped<Size> size = new(static _ => new Size());
@@ -22,23 +22,23 @@ public static class Screen
     // Without a running engine the defaults read; there is nothing to set.
     private static Size Current => size.Value ?? unset;
 
-    public static int Width => Current.width;
-    public static int Height => Current.height;
+    public static int Width => Current.Width;
+    public static int Height => Current.Height;
 
     /// <summary>Dots per inch as the system reports it; 0 when it reports none.</summary>
-    public static float Dpi => Current.dpi;
+    public static float Dpi => Current.Dpi;
 
     public static void Set(int width, int height, float dpi)
     {
         SetSize(width, height);
-        if (size.Value is { } s) s.dpi = float.IsFinite(dpi) && dpi > 0f ? dpi : 0f;
+        if (size.Value is { } s) s.Dpi = float.IsFinite(dpi) && dpi > 0f ? dpi : 0f;
     }
 
     public static void SetSize(int width, int height)
     {
         if (size.Value is not { } s) return;
         // A minimised window reports 0; keep at least a pixel so aspect ratios stay finite.
-        s.width = Math.Max(1, width);
-        s.height = Math.Max(1, height);
+        s.Width = Math.Max(1, width);
+        s.Height = Math.Max(1, height);
     }
 }
