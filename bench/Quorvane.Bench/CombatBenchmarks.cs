@@ -30,8 +30,7 @@ public class CombatBenchmarks
     {
         dataDir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
         errors = new ErrorCount();
-        Log.Sink = errors;
-        engine = new Engine(new DataFolder(dataDir), new SeededRandom(3));
+        engine = new Engine(new DataFolder(dataDir), new SeededRandom(3), errors);
         engine.Lifecycle.Deferred(() => controller = GameSetup.CreateGameState(GameContent.Load()));
         controller.testing = true;
         controller.openMages = 3;

@@ -35,9 +35,8 @@ public class EngineFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.Sink = new NullSink();
         dir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
-        engine = new Engine(new DataFolder(dir), new SeededRandom(1));
+        engine = new Engine(new DataFolder(dir), new SeededRandom(1), new NullSink());
         for (int i = 0; i < 10_000; i++) new GameObject("spinner " + i).AddComponent<Spinner>();
         var waiter = new GameObject("waiters").AddComponent<Waiter>();
         for (int i = 0; i < 1_000; i++) waiter.StartRoutine(waiter.WaitLong());

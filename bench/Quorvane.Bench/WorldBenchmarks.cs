@@ -18,8 +18,7 @@ public class WorldBenchmarks
     public void Setup()
     {
         dataDir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
-        Log.Sink = new QuietSink();
-        engine = new Engine(new DataFolder(dataDir), new SeededRandom(7));
+        engine = new Engine(new DataFolder(dataDir), new SeededRandom(7), new QuietSink());
         renderer = new CountingRenderer();
         draw = () => WorldRenderer.Draw(renderer);
 
