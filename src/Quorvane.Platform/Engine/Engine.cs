@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quorvane.Platform;
 
 /// <summary>
@@ -16,8 +18,11 @@ public sealed class Engine : IDisposable
 
     public static bool HasCurrent => current.Value is not null;
 
-    // Everything RunScoped keeps for this run, by reference.
-    private readonly Dictionary<object, object> runState = new(ReferenceEqualityComparer.Instance);
+    internal static Engine? CurrentOrNone => current.Value;
+
+    // Everything RunScoped keeps for this run, by reference. Read without a lock (the log is read from the
+    // threads web answers arrive on); written under one.
+    private readonly ConcurrentDictionary<object, object> runState = new(ReferenceEqualityComparer.Instance);
 
     private readonly List<GameObject> allObjects = new();
     private readonly Scene persistent = new(Scene.PersistentName);
@@ -83,17 +88,15 @@ public sealed class Engine : IDisposable
         public void Dispose() => current.Value = previous;
     }
 
-    internal object? ReadRunState(object key)
-    {
-        lock (runState) return runState.GetValueOrDefault(key);
-    }
+    internal object? ReadRunState(object key) => runState.GetValueOrDefault(key);
 
     internal object ReadRunState(object key, object state, Func<Engine, object, object> create)
     {
-        // The lock is re-entrant, so a maker may read other run state.
+        if (runState.TryGetValue(key, out var value)) return value;
+        // The lock is re-entrant, so a maker may read other run state; each value is made once.
         lock (runState)
         {
-            if (runState.TryGetValue(key, out var value)) return value;
+            if (runState.TryGetValue(key, out value)) return value;
             var made = create(this, state);
             runState[key] = made;
             return made;
@@ -104,7 +107,7 @@ public sealed class Engine : IDisposable
     {
         lock (runState)
         {
-            if (value is null) runState.Remove(key);
+            if (value is null) runState.TryRemove(key, out _);
             else runState[key] = value;
         }
     }
@@ -112,7 +115,7 @@ public sealed class Engine : IDisposable
     internal void ClearRunState(object key, object candidate)
     {
         lock (runState)
-            if (runState.TryGetValue(key, out var value) && ReferenceEquals(value, candidate)) runState.Remove(key);
+            if (runState.TryGetValue(key, out var value) && ReferenceEquals(value, candidate)) runState.TryRemove(key, out _);
     }
 
     public IReadOnlyList<GameObject> AllObjects => allObjects;

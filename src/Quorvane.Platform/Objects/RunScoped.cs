@@ -17,7 +17,7 @@ public sealed class RunScoped<T> where T : class
     public RunScoped(Func<Engine, T> create) => this.create = create;
 
     /// <summary>The current engine's value; absent when no engine is running.</summary>
-    public T? Value => Engine.HasCurrent ? For(Engine.Current) : null;
+    public T? Value => Engine.CurrentOrNone is { } engine ? For(engine) : null;
 
     /// <summary>This engine's value, made on first use when the reference has a maker.</summary>
     public T? For(Engine engine)
@@ -29,12 +29,12 @@ public sealed class RunScoped<T> where T : class
     /// <summary>Sets the current engine's value; without a running engine there is no run to keep it for.</summary>
     public void Set(T? newValue)
     {
-        if (Engine.HasCurrent) Engine.Current.WriteRunState(this, newValue);
+        Engine.CurrentOrNone?.WriteRunState(this, newValue);
     }
 
     /// <summary>Forgets the reference when it is this one.</summary>
     public void ClearIf(T candidate)
     {
-        if (Engine.HasCurrent) Engine.Current.ClearRunState(this, candidate);
+        Engine.CurrentOrNone?.ClearRunState(this, candidate);
     }
 }
