@@ -12,13 +12,17 @@ public sealed class Engine : IDisposable
     // Per logical flow (thread and async continuations), so engines on parallel flows never see each other.
     private static readonly AsyncLocal<Engine?> current = new();
 
+    // The engine whose frame this thread is running: a frame runs synchronously on one thread, and every hook
+    // reaches the engine, so this spares them the flow's lookup.
+    [ThreadStatic] private static Engine? stepping;
+
     /// <summary>The engine in use; game code reaches it through the static entry points. An engine is current
     /// from its construction on, and while it runs a frame, is entered or shuts down.</summary>
-    public static Engine Current => current.Value ?? throw new InvalidOperationException("No engine is running.");
+    public static Engine Current => CurrentOrNone ?? throw new InvalidOperationException("No engine is running.");
 
-    public static bool HasCurrent => current.Value is not null;
+    public static bool HasCurrent => CurrentOrNone is not null;
 
-    internal static Engine? CurrentOrNone => current.Value;
+    internal static Engine? CurrentOrNone => stepping ?? current.Value;
 
     // Everything RunScoped keeps for this run, by reference. Read without a lock (the log is read from the
     // threads web answers arrive on); written under one.
@@ -76,16 +80,28 @@ public sealed class Engine : IDisposable
     /// <summary>Makes this engine the current one until the returned scope is disposed, which restores the one before.</summary>
     public Scope Enter()
     {
-        var previous = current.Value;
+        var scope = new Scope(current.Value, stepping);
         current.Value = this;
-        return new Scope(previous);
+        // Entered inside a frame (on that frame's thread): this engine wins over the one stepping until the scope ends.
+        if (stepping is not null) stepping = this;
+        return scope;
     }
 
     public readonly struct Scope : IDisposable
     {
-        private readonly Engine? previous;
-        internal Scope(Engine? previous) => this.previous = previous;
-        public void Dispose() => current.Value = previous;
+        private readonly Engine? previous, previousStepping;
+
+        internal Scope(Engine? previous, Engine? previousStepping)
+        {
+            this.previous = previous;
+            this.previousStepping = previousStepping;
+        }
+
+        public void Dispose()
+        {
+            current.Value = previous;
+            if (previousStepping is not null) stepping = previousStepping;
+        }
     }
 
     internal object? ReadRunState(object key) => runState.GetValueOrDefault(key);
@@ -158,6 +174,8 @@ public sealed class Engine : IDisposable
     public void RunFrame(float realSeconds, Action? render = null)
     {
         using var scope = Enter();
+        var previousStepping = stepping;
+        stepping = this;
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
         InFrame = true;
@@ -189,6 +207,7 @@ public sealed class Engine : IDisposable
             Compact();
             Prefs.SaveIfDirty();
             SynchronizationContext.SetSynchronizationContext(previousContext);
+            stepping = previousStepping;
         }
     }
 
