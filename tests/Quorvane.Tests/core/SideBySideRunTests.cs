@@ -15,6 +15,14 @@ public sealed class SideBySideRunTests
         protected internal override void OnUpdate() => seen.Add((Languages.Translate("tentar novamente"), GameRandom.Range(0, 1_000_000)));
     }
 
+    /// <summary>Notes the engine each of its frames ran under.</summary>
+    private sealed class EngineReader : Component
+    {
+        public readonly List<Engine> seen = new();
+
+        protected internal override void OnUpdate() => seen.Add(Engine.Current);
+    }
+
     private sealed record Run(TestGame Game, GameController Controller, RunReader Reader);
 
     private static Run Open(int seed, string language, string student)
@@ -68,5 +76,27 @@ public sealed class SideBySideRunTests
         Assert.DoesNotContain("GameDataA1", GameState.DataFiles(b.Game));
         using (a.Game.Engine.Enter()) Assert.Equal(["EmeraldStone"], a.Controller.gameData!.stones!);
         using (b.Game.Engine.Enter()) Assert.Empty(b.Controller.gameData!.stones ?? []);
+    }
+
+    [Fact]
+    public async Task A_frame_leaves_the_engine_that_was_current_before_it_and_games_on_parallel_threads_see_only_their_own()
+    {
+        using var first = TestGame.Start();
+        using var second = TestGame.Start();
+        first.RunFrames(1);
+        Assert.Same(second.Engine, Engine.Current);
+
+        var runs = Enumerable.Range(0, 4).Select(seed => Task.Run(() =>
+        {
+            using var game = TestGame.Start(seed);
+            EngineReader reader = null!;
+            game.Build(() => reader = new GameObject("reader").AddComponent<EngineReader>());
+            game.RunFrames(200);
+            return (game.Engine, Seen: reader.seen.Distinct().ToList());
+        }));
+        var results = await Task.WhenAll(runs);
+
+        Assert.All(results, run => Assert.Same(run.Engine, Assert.Single(run.Seen)));
+        Assert.Same(second.Engine, Engine.Current);
     }
 }
