@@ -35,7 +35,8 @@ public sealed class NetworkClient : INetworkClient
     {
         this.engine = engine;
         this.openLine = openLine;
-        if (forRun.Value is null) forRun.Set(this);
+        using (engine.Enter())
+            if (forRun.Value is null) forRun.Set(this);
         engine.Scenes.SceneLoaded += _ =>
         {
             if (!loadingScene) return;
@@ -268,6 +269,7 @@ public sealed class NetworkClient : INetworkClient
     private GameObject Create(string template, Vector3 position, Quaternion rotation, int id, int owner)
     {
         GameObject? made = null;
+        using var scope = engine.Enter();
         engine.Lifecycle.Deferred(() =>
         {
             made = engine.Templates.Instantiate(template);
