@@ -105,6 +105,32 @@ public sealed class NetworkClientTests
     });
 
     [Fact]
+    public async Task A_late_joiner_gets_the_mages_made_before_it_came_with_their_kept_records()
+    {
+        await using var rooms = await RoomsFixture.Start(loopback: true);
+        using var ana = new DuelPlayer("Ana/Escola Azul", LineTo(rooms));
+        using var bia = new DuelPlayer("Bia/Escola Azul", LineTo(rooms));
+        ana.Do(() => ana.Client.Connect("5A-2026"));
+        Duel.RunUntil(ana, bia, () => ana.Client.IsConnected, "the connection");
+        ana.Do(() => ana.Client.CreateRoom());
+        Duel.RunUntil(ana, bia, () => ana.Client.InRoom, "the room");
+        ana.Do(() =>
+        {
+            var mage = ana.Client.Instantiate("DuvizoOnline", Vector3.UnitX, Quaternion.Identity)!.GetComponent<NetworkView>()!;
+            mage.Rpc("NetworkMageData", NetTarget.OthersBuffered, "{ \"level\": 5 }");
+            mage.Rpc("NetworkDamage", NetTarget.All, 1f, false, true);
+        });
+
+        bia.Do(() => bia.Client.Connect("5A-2026"));
+        Duel.RunUntil(ana, bia, () => bia.Client.IsConnected, "the second connection");
+        bia.Do(() => bia.Client.JoinRandomRoom());
+        Duel.RunUntil(ana, bia, () => bia.Created.Any(), "the replay");
+        Assert.Equal(["connected", "joined 2"], bia.Callbacks);
+        Assert.Equal(["Record { \"level\": 5 }"], bia.Probe(1001).Calls);
+        Assert.Equal(Vector3.UnitX, bia.Created.Single().Transform.Position);
+    }
+
+    [Fact]
     public async Task A_dropped_master_leaves_the_guest_master_of_the_room()
     {
         await using var rooms = await RoomsFixture.Start();
