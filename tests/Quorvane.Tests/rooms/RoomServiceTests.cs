@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Client;
 using Quorvane.Rooms;
 using Xunit;
@@ -248,6 +249,10 @@ public sealed class RoomServiceTests
         Assert.Equal("unknown method", await hub.InvokeAsync<string?>(RoomProtocol.Call, RoomView, code, NetTarget.All, new[] { NetValue.Of(code) }));
         Assert.Equal("malformed nickname", await hub.InvokeAsync<string?>(RoomProtocol.SetNickname, code + "\n"));
         Assert.Equal("unregistered template", await hub.InvokeAsync<string?>(RoomProtocol.Instantiate, code, 1001, new float[7]));
+        // Arguments that do not even bind are answered with an error, and the line stays open.
+        await Assert.ThrowsAsync<HubException>(() => hub.InvokeAsync<string?>(RoomProtocol.Call, code, code, NetTarget.All, code));
+        await Assert.ThrowsAsync<HubException>(() => hub.InvokeAsync<string?>(code));
+        Assert.Null(await hub.InvokeAsync<string?>(RoomProtocol.Call, RoomView, "NetworkLoadParty", NetTarget.All, Array.Empty<NetValue>()));
         await hub.DisposeAsync();
 
         Assert.NotEmpty(rooms.Log.Lines);
