@@ -61,8 +61,11 @@ public sealed class DifficultyLevelSettings : Component
         if (slider && slider!.Value < 5f) slider.Value += 1f;
     }
 
-    private void ShowYear()
+    public const string YearLabel = "{0}º ano";
+
+    /// <summary>Shows the year the slider stands at, in the current language.</summary>
+    public void ShowYear()
     {
-        if (yearText) yearText!.Content = Year.ToString(System.Globalization.CultureInfo.InvariantCulture) + Languages.Translate("º ano");
+        if (yearText) yearText!.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, Languages.Translate(YearLabel), Year);
     }
 }
