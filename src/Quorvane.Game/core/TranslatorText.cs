@@ -21,12 +21,11 @@ public sealed class TranslatorText : Component
         Translate();
     }
 
-    /// <summary>Translates the texts below it now, hidden ones included; numbers are left as they are.</summary>
+    /// <summary>Translates the active texts now; numbers are left as they are.</summary>
     public void Translate()
     {
         texts.Clear();
-        // Hidden panels too, so that a language change reaches them before they are shown.
-        texts.AddRange(GetComponentsInChildren<Text>(true));
+        texts.AddRange(GetComponentsInChildren<Text>());
         foreach (var text in texts)
         {
             var current = text.Content;

@@ -23,7 +23,8 @@ internal sealed class ShellFlow
     /// <summary>Registers the game's scenes and opens the main menu, as the window does.</summary>
     public static ShellFlow Start(TestGame game)
     {
-        Languages.GameLanguage = GameLanguages.Portuguese;
+        // The game's own language, as on a Brazilian device: the runs leave no other language behind them.
+        Prefs.SetString(StoredSettings.Language, nameof(GameLanguages.Portuguese));
         GameScenes.Register(game.Engine.Scenes, GameState.Content);
         game.Engine.Scenes.LoadScene(GameScenes.First);
         return new ShellFlow(game);
