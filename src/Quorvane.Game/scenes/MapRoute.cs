@@ -19,7 +19,11 @@ public static class MapRoute
             LoadingScreen.Instance?.LoadScene(LoadingScreen.MapScene);
             return;
         }
-        if (FurthestOpenArena(game) is { } arena) game.SetArena(arena);
+        if (FurthestOpenArena(game) is { } arena)
+        {
+            game.SetArena(arena);
+            Log.Info($"The map is not built yet: the battle of {arena.ObjectName} is asked.");
+        }
         LoadingScreen.Instance?.LoadScene(LoadingScreen.BattleScene);
     }
 

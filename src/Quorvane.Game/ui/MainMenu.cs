@@ -183,6 +183,7 @@ public sealed class MainMenu : Component
         if (!Agreements.accepted && privacyPolicies)
         {
             game.FullReset();
+            Log.Info("Start-up: the privacy agreement is shown.");
             privacyPolicies!.Open(Initialize, Quit);
             yield break;
         }
@@ -228,6 +229,7 @@ public sealed class MainMenu : Component
 
     private void ShowDifficultyMenu()
     {
+        Log.Info("Start-up: the school-year menu is shown.");
         startMenu?.SetActive(false);
         difficultySettingsMenu?.SetActive(true);
     }
@@ -258,7 +260,7 @@ public sealed class MainMenu : Component
         if (sprite is not null && mage) mage!.Sprite = sprite;
         mageLoaded = true;
         if (AudioController.Instance) AudioController.Instance!.PlayMusic(mainMenuTheme);
-        MainMenuToggle(true);
+        MainMenuToggle(true, () => Log.Info("Main menu shown."));
     }
 
     public void MainMenuToggle(bool show) => MainMenuToggle(show, null);
