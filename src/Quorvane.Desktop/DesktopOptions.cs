@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Quorvane.Desktop;
 
-/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --showcase (open the widget showcase instead of the game).</summary>
-internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, bool Showcase = false)
+/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --showcase (open the widget showcase instead of the game), --until-menu (quit once the main menu takes clicks and print how long that took from the process start).</summary>
+internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, bool Showcase = false, bool UntilMenu = false)
 {
     public const int BenchFrames = 600;
 
@@ -11,7 +11,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
     {
         int? frames = null;
         string? screenshot = null;
-        bool bench = false, showcase = false;
+        bool bench = false, showcase = false, untilMenu = false;
         options = new DesktopOptions(null, null, false);
         error = null;
         for (int i = 0; i < args.Length; i++)
@@ -40,13 +40,16 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                 case "--showcase":
                     showcase = true;
                     break;
+                case "--until-menu":
+                    untilMenu = true;
+                    break;
                 default:
-                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --showcase.";
+                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --showcase, --until-menu.";
                     return false;
             }
         }
         if (bench) frames ??= BenchFrames;
-        options = new DesktopOptions(frames, screenshot, bench, showcase);
+        options = new DesktopOptions(frames, screenshot, bench, showcase, untilMenu);
         return true;
     }
 }

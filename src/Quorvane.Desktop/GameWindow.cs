@@ -92,9 +92,14 @@ internal sealed class GameWindow
             bool last = options.Frames is { } limit && frame >= limit;
             if (last && options.Screenshot is { } file && !SaveScreenshot(file)) failed = true;
             Raylib.EndDrawing();
-            if (frame == 1) ReportStartUp();
+            if (frame == 1) ReportStartUp("First frame drawn");
             stats.FrameEnded();
             if (last) break;
+            if (options.UntilMenu && GameObject.FindFirst<Ui.MainMenu>() is { menuShown: true })
+            {
+                ReportStartUp("Main menu shown and taking clicks");
+                break;
+            }
         }
         if (options.BenchScreen) Console.WriteLine(stats.Report("Benchmark screen"));
         engine.Shutdown();
@@ -107,11 +112,11 @@ internal sealed class GameWindow
         UiRenderer.Draw(renderer);
     }
 
-    private static void ReportStartUp()
+    private static void ReportStartUp(string what)
     {
         var started = Process.GetCurrentProcess().StartTime;
         var ms = (DateTime.Now - started).TotalMilliseconds;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {ms:F0} ms after the process started."));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what} {ms:F0} ms after the process started."));
     }
 
     /// <summary>Saves what has been drawn this frame as a PNG.</summary>

@@ -35,6 +35,9 @@ public sealed class MainMenu : Component
     public GameObject? currentOpenScreen;
     public bool mageLoaded, logoLoaded, quitting;
 
+    /// <summary>The start-up has ended in the menu: its buttons are in and take clicks.</summary>
+    public bool menuShown { get; private set; }
+
     private Action? onMenuClose;
     private bool loggedIn;
     private Action? loginManagerCloseHandler, loginManagerValidHandler, loginManagerFailHandler;
@@ -260,7 +263,11 @@ public sealed class MainMenu : Component
         if (sprite is not null && mage) mage!.Sprite = sprite;
         mageLoaded = true;
         if (AudioController.Instance) AudioController.Instance!.PlayMusic(mainMenuTheme);
-        MainMenuToggle(true, () => Log.Info("Main menu shown."));
+        MainMenuToggle(true, () =>
+        {
+            menuShown = true;
+            Log.Info("Main menu shown.");
+        });
     }
 
     public void MainMenuToggle(bool show) => MainMenuToggle(show, null);
