@@ -80,6 +80,7 @@ public static class MainMenuScene
         DialogHubFactory.Build();
         OverlayFactory.TitleBanner();
         OverlayFactory.ConnectionOverlay();
+        WindowsManager.Build();
         var splash = SplashScene.Build();
 
         var menu = canvas.GameObject.AddComponent<MainMenu>(m =>
