@@ -17,10 +17,7 @@ public sealed class ShellScreenTests : IDisposable
 
     public ShellScreenTests()
     {
-        Prefs.SetInt(StoredSettings.PrivacyPolicy, 1);
-        Prefs.SetInt(StoredSettings.Level, 7);
-        flow = ShellFlow.Start(game);
-        flow.WaitForMenu();
+        flow = ShellFlow.AtMenu(game, 7);
     }
 
     public void Dispose() => game.Dispose();

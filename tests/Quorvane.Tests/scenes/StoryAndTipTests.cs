@@ -16,10 +16,7 @@ public sealed class StoryAndTipTests : IDisposable
 
     public StoryAndTipTests()
     {
-        Prefs.SetInt(StoredSettings.PrivacyPolicy, 1);
-        Prefs.SetInt(StoredSettings.Level, 5);
-        flow = ShellFlow.Start(game);
-        flow.WaitForMenu();
+        flow = ShellFlow.AtMenu(game, 5);
     }
 
     public void Dispose() => game.Dispose();
