@@ -77,14 +77,19 @@ internal sealed class GameWindow
             ShowcaseScene.Build();
         });
         engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
-        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : options.Showcase ? ShowcaseScene.Name : GameScenes.First);
+        engine.Scenes.Register(InputCheckScreen.Name, InputCheckScreen.Build);
+        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name
+            : options.InputCheck ? InputCheckScreen.Name
+            : options.Showcase ? ShowcaseScene.Name
+            : GameScenes.First);
+        using var buttonEvents = X11ButtonEvents.TryOpen();
 
         var stats = new FrameStats();
         int frame = 0;
         bool failed = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
-            RaylibInput.Feed(Input.Host);
+            RaylibInput.Feed(Input.Host, buttonEvents);
             float delta = frame == 0 ? 0f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
             engine.RunFrame(delta, () => DrawFrame(renderer));
@@ -112,6 +117,7 @@ internal sealed class GameWindow
         UiRenderer.Draw(renderer);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Measures how long the start-up took after the process started.")]
     private static void ReportStartUp(string what)
     {
         var started = Process.GetCurrentProcess().StartTime;
