@@ -40,6 +40,12 @@ internal sealed class ShellFlow
         return flow;
     }
 
+    /// <summary>
+    /// The battle is built elsewhere: a bare stand-in under its name lets a test see that it was asked for and its
+    /// arena chosen.
+    /// </summary>
+    public void StandInForTheBattle() => Game.Engine.Scenes.Register(LoadingScreen.BattleScene, () => new GameObject("Battle stand-in"));
+
     public string Scene => Game.Engine.Scenes.ActiveSceneName;
 
     public MainMenu Menu => GameObject.FindFirst<MainMenu>()!;
