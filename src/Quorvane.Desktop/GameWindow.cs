@@ -70,7 +70,12 @@ internal sealed class GameWindow
     {
         using var engine = new Engine(DataFolder.FromEnvironment());
         // The long-lived game state (translation, backend client, game controller) comes with the first scene.
-        GameScenes.Register(engine.Scenes, data);
+        try { GameScenes.Register(engine.Scenes, data); }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine("The game data is damaged: " + e.Message);
+            return 1;
+        }
         engine.Scenes.Register(ShowcaseScene.Name, () =>
         {
             GameSetup.CreateGameState(data);
