@@ -17,6 +17,7 @@ public sealed class ShellContentTests
     [Fact]
     public void Every_tutorial_the_game_raises_exists_and_every_shell_text_has_an_english_and_a_spanish_row()
     {
+        using var game = Support.TestGame.Start();
         var shell = ShellData.Load(GameContent.DefaultFolder);
         Assert.Equal(Raised.Order(), shell.Tutorials.Select(t => t.Name).Order());
         // Looked up by containment: the first battle's own tutorial must come before its second part.
