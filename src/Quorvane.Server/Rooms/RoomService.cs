@@ -205,7 +205,6 @@ public sealed class RoomService
                 if (room.Master != me.Actor) return "only the master client may load a scene for the room";
                 // The scene change destroys the created objects on every client, so their kept calls go too.
                 room.Kept.RemoveAll(e => e.View >= RoomProtocol.ViewsPerActor);
-                room.Scene = scene;
                 Tell(room, work, Others(room, me), new RoomEvent { Kind = RoomEventKind.SceneLoad, Actor = me.Actor, Scene = scene });
                 return null;
             });
@@ -334,7 +333,6 @@ public sealed class RoomService
     {
         Kind = RoomEventKind.Joined,
         Actor = room.Members[^1].Actor,
-        Scene = room.Scene,
         Players = room.Members.Select(m => new RoomPlayer(m.Actor, m.Nickname)).ToArray(),
         Replay = room.Kept.ToArray(),
     };

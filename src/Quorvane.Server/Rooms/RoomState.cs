@@ -25,7 +25,6 @@ public sealed class RoomState
     public string Ticket { get; set; } = "";
     public int NextActor { get; set; } = 1;
     public int Master { get; set; }
-    public string? Scene { get; set; }
     public List<RoomMember> Members { get; set; } = [];
     public List<int> Challenged { get; set; } = [];
     public List<RoomEvent> Kept { get; set; } = [];
