@@ -63,6 +63,16 @@ public sealed class NetworkClientTests
         Assert.Equal(["SetArena Floresta from 1", "SetArena Deserto from 1"], biaRoom.Calls);
         Assert.Equal(["SetArena Floresta from 1", "SetArena Deserto from 1"], anaRoom.Calls);
         Assert.All(biaRoom.RanInFrame.Concat(anaRoom.RanInFrame), Assert.True);
+
+        // The identity and the player properties reach the other player of the room.
+        ana.Do(() =>
+        {
+            ana.Client.NickName = "Ana Clara/Escola Azul";
+            ana.Client.SetPlayerProperties(new Dictionary<string, object> { ["nick"] = "Ana Clara/Escola Azul", ["avatar"] = "avatar-3", ["stars"] = 2 });
+        });
+        Duel.RunUntil(ana, bia, () => bia.Client.Player(1)!.Properties.Count == 3, "the properties");
+        Assert.Equal("Ana Clara/Escola Azul", bia.Client.Player(1)!.NickName);
+        Assert.Equal(2, bia.Client.Player(1)!.Properties["stars"]);
     });
 
     [Theory]
