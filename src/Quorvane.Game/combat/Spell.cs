@@ -74,7 +74,7 @@ public class Spell : Skill
     public void Hit(int hits, bool finalBlow)
     {
         finalBlow = finalBlow && hits == 0;
-        bool duel = ActiveBattle.Current is not null && DuelRoom.Exists;
+        bool duel = DuelRules.IsDuelBattle;
         for (int i = 0; i < targets.Count; i++)
         {
             bool isCritical = !duel && caster && caster!.CriticalChance;
@@ -86,7 +86,7 @@ public class Spell : Skill
     /// <summary>The caster's turn ends, once per cast.</summary>
     protected void PassTurn()
     {
-        if (turnPassed || caster is not Mage mage || DuelRoom.Exists) return;
+        if (turnPassed || caster is not Mage mage || DuelRules.IsDuelOn) return;
         turnPassed = true;
         mage.NextMage();
     }

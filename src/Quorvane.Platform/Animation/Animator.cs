@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Quorvane.Platform;
@@ -196,7 +197,7 @@ public sealed partial class Animator : Component
             layers[i].PendingTime = normalizedTime;
             return;
         }
-        WarnOnce($"Animator on '{Name}' has no state '{stateName}'" + (layer >= 0 ? $" on layer {layer}." : "."));
+        WarnOnce($"Animator on '{Name}' has no state '{stateName}'" + (layer >= 0 ? string.Create(CultureInfo.InvariantCulture, $" on layer {layer}.") : "."));
     }
 
     public bool HasState(int layer, string stateName) =>

@@ -39,12 +39,12 @@ public static class AudioSynth
     /// <summary>White noise dying away at <paramref name="decay"/> (larger is shorter); the same seed gives the same noise.</summary>
     public static AudioClip Noise(string name, float seconds, float volume = 0.4f, float decay = 6f, int seed = 1)
     {
-        var random = new System.Random(seed);
+        var random = new SeededRandom(seed);
         var samples = new float[SampleCount(seconds)];
         for (int i = 0; i < samples.Length; i++)
         {
             float t = (float)i / Rate;
-            samples[i] = (float)(random.NextDouble() * 2 - 1) * volume * MathF.Exp(-decay * t) * Envelope(i, samples.Length, 0.002f, 0.02f);
+            samples[i] = random.Range(-1f, 1f) * volume * MathF.Exp(-decay * t) * Envelope(i, samples.Length, 0.002f, 0.02f);
         }
         return new AudioClip(name, samples);
     }

@@ -37,7 +37,7 @@ public sealed class BattlePlayTests
         PlayTurn(kit, rightAnswer: false);
         kit.Until(() => BattleKit.ShownMessage() is not null, 5f);
         string shown = BattleKit.ShownMessage()!.messageTxt!.Content;
-        Assert.Contains("Resposta errada! A resposta correta é:", shown);
+        Assert.Contains(Languages.Translate(BattleUI.WrongAnswerMessage)!.Split('<')[0], shown);
         Assert.Contains(kit.Screen.answer, shown);
         kit.CloseMessage();
         kit.Until(() => mage.Health < mage.maxHealth, 10f);

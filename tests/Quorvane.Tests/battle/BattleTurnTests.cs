@@ -157,7 +157,7 @@ public sealed class BattleTurnTests
         Assert.False(kit.Controller.winner);
         Assert.False(match.victory);
         var result = BattleKit.Objects<BattleResultPanel>().Single();
-        Assert.Equal("Derrota", result.titleText!.Content);
+        Assert.Equal(Languages.Translate(BattleResultPanel.DefeatKey), result.titleText!.Content);
         Assert.Empty(kit.Game.Errors);
     }
 }
