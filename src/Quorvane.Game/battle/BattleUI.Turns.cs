@@ -68,7 +68,11 @@ public sealed partial class BattleUI
     }
 
     /// <summary>The right answer started the cast: should it never end, the turn passes after its longest timing.</summary>
-    public void CastStarted(Mage mage) => StartRoutine(CastWatch(mage, turnNumber, LongestCast(mage.currentSkill)));
+    public void CastStarted(Mage mage)
+    {
+        Ui.AudioController.Instance?.PlayUI(BattleSounds.Cast);
+        StartRoutine(CastWatch(mage, turnNumber, LongestCast(mage.currentSkill)));
+    }
 
     private static float LongestCast(Skill? skill)
     {
