@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Quorvane.Desktop;
 
-/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --input-check (open a screen that logs clicks and keys).</summary>
-internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, bool InputCheck = false)
+/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --input-check (open a screen that logs clicks and keys), --showcase (open the widget showcase instead of the game), --until-menu (quit once the main menu takes clicks and print how long that took from the process start).</summary>
+internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, bool InputCheck = false, bool Showcase = false, bool UntilMenu = false)
 {
     public const int BenchFrames = 600;
 
@@ -11,7 +11,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
     {
         int? frames = null;
         string? screenshot = null;
-        bool bench = false, inputCheck = false;
+        bool bench = false, inputCheck = false, showcase = false, untilMenu = false;
         options = new DesktopOptions(null, null, false);
         error = null;
         for (int i = 0; i < args.Length; i++)
@@ -40,13 +40,19 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                 case "--input-check":
                     inputCheck = true;
                     break;
+                case "--showcase":
+                    showcase = true;
+                    break;
+                case "--until-menu":
+                    untilMenu = true;
+                    break;
                 default:
-                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --input-check.";
+                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --input-check, --showcase, --until-menu.";
                     return false;
             }
         }
         if (bench) frames ??= BenchFrames;
-        options = new DesktopOptions(frames, screenshot, bench, inputCheck);
+        options = new DesktopOptions(frames, screenshot, bench, inputCheck, showcase, untilMenu);
         return true;
     }
 }

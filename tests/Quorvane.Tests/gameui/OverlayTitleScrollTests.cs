@@ -12,6 +12,8 @@ public class OverlayTitleScrollTests
     private static TitleScroll Banner(TestGame game)
     {
         Languages.LoadTable(GameState.Content.TranslationTable);
+        // Titles are checked as written: another test may have left another language in force.
+        Languages.GameLanguage = GameLanguages.Portuguese;
         TitleScroll banner = null!;
         game.Build(() => banner = OverlayFactory.TitleBanner());
         game.RunFrames(2);
