@@ -12,6 +12,7 @@ public static class GameScenes
     {
         scenes.Register(MainMenuScene.Name, () => MainMenuScene.Build(content));
         scenes.Register(VivuvozarScene.Name, () => VivuvozarScene.Build(content));
+        scenes.Register(MultiplayerScene.Name, () => MultiplayerScene.Build(content));
         scenes.Register(QuitScene.Name, QuitScene.Build);
     }
 }

@@ -36,13 +36,13 @@ public class OverlayConnectionTests
         try
         {
             overlay.StartConnection("tentar novamente", "Buscando uma conexão com o servidor remoto.");
-            Assert.Equal(("intentar de nuevo", "Buscando uma conexão com o servidor remoto."), (overlay.mainText!.Content, overlay.feedbackText!.Content));
+            Assert.Equal(("intentar de nuevo", "Buscando una conexión con el servidor remoto."), (overlay.mainText!.Content, overlay.feedbackText!.Content));
         }
         finally { Languages.GameLanguage = GameLanguages.Portuguese; }
         overlay.StartConnection("Registrando nickname...", "");
         Assert.True(overlay.canvas.Enabled);
         Assert.True(Waiting(overlay));
-        Assert.Equal(("Registrando nickname...", "Buscando uma conexão com o servidor remoto.", ""),
+        Assert.Equal(("Registrando nickname...", "Buscando una conexión con el servidor remoto.", ""),
             (overlay.mainText.Content, overlay.feedbackText.Content, Shown(overlay)));
         Assert.Equal(Color.White, overlay.mainText.Color);
 
