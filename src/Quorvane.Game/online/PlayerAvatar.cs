@@ -1,0 +1,51 @@
+using Quorvane.Platform;
+
+namespace Quorvane.Online;
+
+/// <summary>Shows an avatar picture (on the player cards, the picker's buttons and the leaderboard rows).</summary>
+public sealed class PlayerAvatar : Component
+{
+    public Image? image;
+    /// <summary>The avatar's initial, drawn over its colour.</summary>
+    public Text? letter;
+    public Sprite? avatar;
+    public Button? button;
+
+    public event Action? OnClick;
+
+    protected override void OnCreate()
+    {
+        if (button) button!.OnClick.AddListener(() => OnClick?.Invoke());
+    }
+
+    protected override void OnEnable()
+    {
+        if (avatar is not null) Show(avatar);
+    }
+
+    /// <summary>A sprite becomes the avatar; a sprite name shows the picker's picture of that name; anything else changes nothing.</summary>
+    public void Set(object? source)
+    {
+        switch (source)
+        {
+            case Sprite sprite:
+                avatar = sprite;
+                Show(sprite);
+                break;
+            case string name:
+                Show(AvatarSelection.Instance?.GetAvatarSprite(name));
+                break;
+        }
+    }
+
+    private void Show(Sprite? sprite)
+    {
+        var look = sprite is null ? null : AvatarSelection.Instance?.Look(sprite.Name);
+        if (image)
+        {
+            image!.Sprite = sprite;
+            image.Color = look?.Color ?? new Color(0.3f, 0.3f, 0.38f);
+        }
+        if (letter) letter!.Content = look?.Letter ?? "?";
+    }
+}
