@@ -2,6 +2,7 @@ using System.Collections;
 using Quorvane.Combat;
 using Quorvane.Core;
 using Quorvane.Map;
+using Quorvane.Online;
 using Quorvane.Platform;
 using Quorvane.Ui;
 
@@ -61,6 +62,13 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
     protected override void OnStart()
     {
         if (GameController.Instance is { } game) game.firstRun = false;
+        // In a duel both sides answer to the duel room, which hears when they are ready and when one falls.
+        if (connected && Students is { } students && Foes is { } foes && NetworkArena.room is { } room)
+        {
+            room.BeginBattle(students);
+            students.duel = room;
+            foes.duel = room;
+        }
     }
 
     protected override void OnDestroy() => registered.ClearIf(this);
@@ -71,7 +79,8 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
         LoadArena();
         AudioController.Instance?.PlayMusic(GameSounds.BattleMusic);
         if (arenaTitle) arenaTitle!.Content = Languages.Translate(arena?.Name) ?? "";
-        if (playerSelection) playerSelection!.OpenSelectionScreen(LoadCharacters);
+        if (connected && NetworkArena.room is { } room) LoadCharacters(room.SelectedMages);
+        else if (playerSelection) playerSelection!.OpenSelectionScreen(LoadCharacters);
         else LoadCharacters(GameController.Instance?.OpenMages.ToList() ?? new List<Mage>());
         Preload();
     }
@@ -101,9 +110,17 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
     {
         if (Students is not { } students || Foes is not { } foes) return;
         if (arena is { enemyWaves: >= 3 } && selectedMages.Count < 3) enemyCount = selectedMages.Count <= 1 ? 1 : 2;
-        students.OnPartyLoaded += LoadWave;
-        foes.OnPartyLoaded += StartBattle;
-        foes.OnDefeat += NextWave;
+        if (connected && NetworkArena.room is { } room)
+        {
+            // The other player's mages fill the enemy side as they arrive; the duel room starts the battle.
+            students.OnPartyLoaded += room.GetReady;
+        }
+        else
+        {
+            students.OnPartyLoaded += LoadWave;
+            foes.OnPartyLoaded += StartBattle;
+            foes.OnDefeat += NextWave;
+        }
         if (selectedMages.Count == 0)
         {
             Log.Warning(NoMagesWarning);

@@ -20,7 +20,7 @@ public static class DuelMessages
         new("NetworkLoadParty", []),
         new("StartNetworkBattle", [], CallRole.Master),
         new("StopNetworkBattle", []),
-        new("RestartBattle", [], CallRole.Master),
+        new("RestartBattle", []),
     ];
 
     public static readonly CallRule[] MageCalls =

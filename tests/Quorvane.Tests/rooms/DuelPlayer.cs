@@ -75,25 +75,29 @@ public sealed class DuelPlayer : IDisposable
 /// <summary>Two games stepped in turn, a frame each, while the service works in real time.</summary>
 public static class Duel
 {
-    public static void RunUntil(DuelPlayer a, DuelPlayer b, Func<bool> condition, string what)
+    public static void RunUntil(DuelPlayer a, DuelPlayer b, Func<bool> condition, string what) => RunUntil(a.Game, b.Game, condition, what);
+
+    public static void RunUntil(TestGame a, TestGame b, Func<bool> condition, string what)
     {
         var until = DateTime.UtcNow + RoomLine.Patience;
         while (!condition())
         {
             if (DateTime.UtcNow > until) throw new TimeoutException("Still waiting for " + what + ".");
-            a.Game.RunFrames(1);
-            b.Game.RunFrames(1);
+            a.RunFrames(1);
+            b.RunFrames(1);
             Thread.Sleep(2);
         }
     }
 
     /// <summary>Steps both games for a little while, so anything in flight arrives.</summary>
-    public static void Settle(DuelPlayer a, DuelPlayer b)
+    public static void Settle(DuelPlayer a, DuelPlayer b) => Settle(a.Game, b.Game);
+
+    public static void Settle(TestGame a, TestGame b)
     {
         for (int i = 0; i < 30; i++)
         {
-            a.Game.RunFrames(1);
-            b.Game.RunFrames(1);
+            a.RunFrames(1);
+            b.RunFrames(1);
             Thread.Sleep(5);
         }
     }

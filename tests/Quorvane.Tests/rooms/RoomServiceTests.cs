@@ -108,7 +108,7 @@ public sealed class RoomServiceTests
     }
 
     [Fact]
-    public async Task Only_the_challenged_player_accepts_and_only_the_master_starts_or_restarts()
+    public async Task Only_the_challenged_player_accepts_and_only_the_master_starts_while_either_may_ask_for_a_restart()
     {
         await using var rooms = await RoomsFixture.Start();
         var (ana, bia) = await rooms.Pair();
@@ -121,7 +121,9 @@ public sealed class RoomServiceTests
         Assert.Equal("only the challenged player may send it", await bia.Call(RoomView, "AcceptTheChallenge", NetTarget.All, 2));
 
         Assert.Equal("only the master client may send it", await bia.Call(RoomView, "StartNetworkBattle", NetTarget.All));
-        Assert.Equal("only the master client may send it", await bia.Call(RoomView, "RestartBattle", NetTarget.All));
+        // Either end screen may ask for a restart; the games act on it only once the duel is over.
+        Assert.Null(await bia.Call(RoomView, "RestartBattle", NetTarget.All));
+        Assert.Equal("RestartBattle", ana.Next(RoomEventKind.Call).Method);
         Assert.Null(await ana.Call(RoomView, "StartNetworkBattle", NetTarget.All));
         Assert.Equal("StartNetworkBattle", bia.Next(RoomEventKind.Call).Method);
     }
