@@ -26,4 +26,14 @@ public interface INetworkCharacter
     void AreaCast(ICharacterParty side, Skill skill);
 
     void SingleCast(Character target, Skill skill);
+
+    /// <summary>The owner's turn choices, replayed on the other copy.</summary>
+    void SetSkill(Skill skill) { }
+
+    void ConjureStart() { }
+
+    void ConjureEnd() { }
+
+    /// <summary>The attack on a single target; false when the copy cannot name the target, so the caller acts alone.</summary>
+    bool StartAttack(Character target) => false;
 }

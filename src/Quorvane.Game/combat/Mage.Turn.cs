@@ -46,6 +46,7 @@ public partial class Mage
         conjuring = true;
         answerProcessed = false;
         currentSkill = skill;
+        if (connected && networkCharacter is { isMine: true } net) net.SetSkill(skill);
         TryStartRoutine(ConjureWhenRunning(skill));
     }
 
@@ -54,6 +55,12 @@ public partial class Mage
         if (ActiveBattle.Current is null) yield break;
         while (ActiveBattle.Current is { running: false }) yield return null;
         if (Foes is { } foes) foes.thinking = skill.targetMode == Skill.TargetMode.multiple;
+        // In a duel the owner's copy tells both copies to conjure; the other copy waits for that word.
+        if (connected && networkCharacter is { } net)
+        {
+            if (net.isMine) net.ConjureStart();
+            yield break;
+        }
         ConjureStart();
     }
 
@@ -157,6 +164,7 @@ public partial class Mage
     {
         if (FoesDefeated) return;
         if (!tgt && currentSkill is { targetMode: Skill.TargetMode.single }) tgt = GetFallbackSingleTarget();
+        if (connected && tgt && networkCharacter is { isMine: true } net && net.StartAttack(tgt!)) return;
         StartAttack(tgt);
     }
 
@@ -245,6 +253,7 @@ public partial class Mage
     /// <summary>The conjuring aura goes out and, for a living mage, a moment of immunity follows.</summary>
     public void ConjuringEnd()
     {
+        if (connected && networkCharacter is { isMine: true } net) net.ConjureEnd();
         if (conjuringAura) conjuringAura!.SetActive(false);
         else Auras.Instance?.StopAura();
         if (!Dead) TryStartRoutine(TemporaryImmunity());

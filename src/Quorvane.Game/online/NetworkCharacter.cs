@@ -75,6 +75,8 @@ public sealed class NetworkCharacter : Component, INetworkCharacter
 
     private IEnumerator SendRecord()
     {
+        // A copy made this frame is announced to the service after its hooks; the record must follow that.
+        yield return null;
         while (true)
         {
             if (!rpcEnabled) yield break;
@@ -143,6 +145,9 @@ public sealed class NetworkCharacter : Component, INetworkCharacter
     private void ShowNetworkSkills(NetworkMessageInfo info)
     {
         if (!InBattle(info) || mage!.Dead) return;
+        // One mage of a player holds the turn at a time.
+        foreach (var other in networkTargets)
+            if (other && !ReferenceEquals(other, this) && other.View?.OwnerActor == View?.OwnerActor) other.turnOpen = false;
         turnOpen = true;
         if (mage.party is not null) mage.party.attacker = mage;
         if (isMine) mage.ShowSkills();
@@ -158,7 +163,12 @@ public sealed class NetworkCharacter : Component, INetworkCharacter
         if (!isMine) mage.SetSkill(skill);
     }
 
-    public void StartAttack(int targetId) => Send(nameof(StartNetworkAttack), NetTarget.All, targetId);
+    public bool StartAttack(Character target)
+    {
+        if (!isMine || target.networkCharacter is not NetworkCharacter aimed) return false;
+        Send(nameof(StartNetworkAttack), NetTarget.All, aimed.ID);
+        return true;
+    }
 
     [NetworkCall]
     private void StartNetworkAttack(int targetId, NetworkMessageInfo info)

@@ -232,8 +232,9 @@ public sealed class NetworkClient : INetworkClient
             Log.Error($"'{method}' was not sent: {e.Message}");
             return;
         }
-        if (target == NetTarget.All) Invoke(view, method, wire, LocalPlayer);
+        // Sent before the local handler runs, so that calls the handler itself sends follow this one on the wire.
         Send(RoomProtocol.Call, [view.ViewId, method, target, wire]);
+        if (target == NetTarget.All) Invoke(view, method, wire, LocalPlayer);
     }
 
     public GameObject? Instantiate(string template, Vector3 position, Quaternion rotation)

@@ -41,6 +41,8 @@ internal sealed class DuelGame : IDisposable
                 new GameObject("PlayerLobby").AddComponent<PlayerLobby>();
             });
             g.Engine.Scenes.Register(LoadingScreen.BattleScene, BuildBattle);
+            foreach (var name in MageTemplates)
+                g.Engine.Templates.Register(name + "Online", () => OnlineMage(name));
         }, scene: StartScene);
         Game.RunFrames(2);
         Client = new NetworkClient(Game.Engine, openLine) { NickName = nickname };
@@ -52,8 +54,28 @@ internal sealed class DuelGame : IDisposable
         Game.RunFrames(2);
     }
 
+    public static readonly string[] MageTemplates = ["Duvizo", "Revo"];
+    public const string Skill = "Bola de Fogo";
+    public const float SkillCost = 0.5f;
+
+    // An online mage with one skill of its own.
+    private static GameObject OnlineMage(string name)
+    {
+        var go = new GameObject(name);
+        var mage = go.AddComponent<Mage>(m => m.b_health = 100);
+        var skill = new GameObject(Skill).AddComponent<Spell>(s => s.m_cost = SkillCost);
+        skill.GameObject.SetActive(false);
+        skill.Transform.SetParent(go.Transform, false);
+        mage.mageSkills[Skill] = skill;
+        go.AddComponent<NetworkCharacter>();
+        return go;
+    }
+
     private static void BuildBattle()
     {
+        new GameObject("Effect Pool").AddComponent<EffectPool>();
+        new GameObject("Auras").AddComponent<Auras>();
+        new GameObject("Statuses").AddComponent<SkillStatuses>();
         var students = new GameObject("Students").AddComponent<CharacterParty>();
         var foes = new GameObject("Foes").AddComponent<CharacterParty>();
         students.enemies = foes;
