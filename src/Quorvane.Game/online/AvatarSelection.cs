@@ -67,6 +67,9 @@ public sealed class AvatarSelection : Component
 
     private void BuildButtons()
     {
+        // The template claims its own click list first; otherwise the first copy would claim it, and every later
+        // copy would start with that copy's choice.
+        _ = avatarPrefab!.button?.OnClick;
         foreach (var sprite in avatarList)
         {
             var item = GameObject.Instantiate(avatarPrefab!.GameObject, avatarContent).GetComponent<AvatarListItem>()!;

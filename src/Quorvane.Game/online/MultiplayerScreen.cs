@@ -79,8 +79,11 @@ public sealed class MultiplayerScreen : Component
         yield return null;
         while (!Languages.loaded) yield return null;
         // Without a student record the leaderboard logs the student in; the wait has no time limit, and it lasts
-        // while that login's nickname form is open.
+        // while that login's nickname form is open. Closing that login panel leaves the arena.
+        var login = game.isLoggedIn ? null : LoginManager.Instance;
+        if (login) login!.OnClose += ExitOnce;
         while (game && (!game.isLoggedIn || (playerNickname && playerNickname!.busy))) yield return null;
+        if (login) login!.OnClose -= ExitOnce;
         if (!game) yield break;
         game.LoadGame(GetPlayerInfo);
     }

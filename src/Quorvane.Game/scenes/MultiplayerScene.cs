@@ -161,19 +161,20 @@ public static class MultiplayerScene
         background.RectTransform.SizeDelta = new Vector2(570f, 40f);
         background.GameObject.AddComponent<LayoutElement>().PreferredHeight = 40f;
         var rect = background.RectTransform;
-        Text Cell(string cell, float x, float width, TextAnchor alignment, Color? ink = null)
+        Text Cell(string cell, float x, float width, TextAnchor alignment, Color? ink = null, float size = 20f)
         {
-            var text = UiFactory.Text(rect, cell, "", 20f, alignment, ink);
+            var text = UiFactory.Text(rect, cell, "", size, alignment, ink);
             text.RichText = false;
+            text.Wrap = false;
             Place(text, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(width, 36f), new Vector2(0f, 0.5f));
             return text;
         }
         var medal = UiFactory.Image(rect, "Medal", Gold);
         Place(medal, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(28f, 28f), new Vector2(0f, 0.5f));
         var rank = Cell("Rank", 6f, 28f, TextAnchor.MiddleCenter, UiFactory.InkColor);
-        var player = Cell("Player", 44f, 190f, TextAnchor.MiddleLeft);
-        var school = Cell("School", 240f, 190f, TextAnchor.MiddleLeft, new Color(0.75f, 0.8f, 0.95f));
-        var points = Cell("Points", 430f, 70f, TextAnchor.MiddleRight, Gold);
+        var player = Cell("Player", 44f, 170f, TextAnchor.MiddleLeft);
+        var school = Cell("School", 218f, 240f, TextAnchor.MiddleLeft, new Color(0.75f, 0.8f, 0.95f), 15f);
+        var points = Cell("Points", 440f, 60f, TextAnchor.MiddleRight, Gold);
         var starsText = new List<GameObject?>();
         for (int i = 0; i < 3; i++)
         {
@@ -221,14 +222,18 @@ public static class MultiplayerScene
         Place(field, new Vector2(0.5f, 0.5f), new Vector2(0f, -5f), new Vector2(380f, 52f));
         if (field.TextComponent) field.TextComponent!.RichText = false;
         send = UiFactory.Button(panel, "SendNicknameButton", "Enviar");
-        Place(send, new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(220f, 56f));
+        Place(send, new Vector2(0.5f, 0.5f), new Vector2(120f, -100f), new Vector2(220f, 56f));
         send.GameObject.AddComponent<TranslatorText>();
+        var back = UiFactory.Button(panel, "CancelNicknameButton", "voltar");
+        Place(back, new Vector2(0.5f, 0.5f), new Vector2(-120f, -100f), new Vector2(220f, 56f));
+        back.GameObject.AddComponent<TranslatorText>();
         var censor = panel.GameObject.AddComponent<Censor>();
         var form = panel.GameObject.AddComponent<PlayerNickname>(n =>
         {
             n.inputField = field;
             n.censor = censor;
         });
+        back.OnClick.AddListener(form.Cancel);
         panel.GameObject.SetActive(false);
         return form;
     }

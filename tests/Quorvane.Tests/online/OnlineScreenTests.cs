@@ -66,6 +66,8 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         Assert.Equal(("Mago Azul", "AvatarLuz"), (student.nickname, student.avatar));
         Assert.Equal("Mago Azul", backend.Student("5501")!.Nickname);
         Assert.Equal("Mago Azul/Escola Azul", flow.Client.NickName);
+        // One press, one choice sent.
+        Assert.Single(game.Log.Entries, e => e.Message == "Avatar updated successfully.");
 
         game.RunUntilAnswered(() => flow.Rows().Count == 3, 30);
         Assert.Equal(new[]
@@ -94,7 +96,7 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         var rows = flow.Rows();
         Assert.Equal(Enumerable.Range(1, 10).Select(i => "Mago" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append("Eu"), rows.Select(r => r.nick));
         Assert.Equal(("12", true), (rows[^1].rank, rows[^1].blinking));
-        Assert.Equal("\u2039color=red\u203AEscola Municipal Professora\u2026", rows[0].school);
+        Assert.Equal("\u2039color=red\u203AEscola Municipal\u2026", rows[0].school);
 
         var items = Scores.Instance!.grid!.Children.Select(t => t.GetComponent<PlayerListItem>()!).ToList();
         Assert.Equal(new[] { true, true, true, false }, items.Take(4).Select(r => r.medal!.GameObject.ActiveSelf));
