@@ -13,6 +13,8 @@ public static class RoomProtocol
     public const int MaxMessageBytes = 32 * 1024;
     public const int MaxMessagesPerSecond = 50;
     public const int MaxCreationsPerPlayer = 3;
+    /// <summary>Calls a player may have the room keep for later joiners (its mages' records need a few).</summary>
+    public const int MaxKeptCallsPerPlayer = 16;
     public const int MaxNameLength = 64;
     public const int MaxNicknameLength = 128;
     public const int MaxTicketLength = 64;

@@ -15,10 +15,10 @@ public static class Program
             case "rooms": return RoomsCommand.Serve(rest, Console.Out, Console.Error);
             case "import": return BackendCommands.Import(rest, Console.Out, Console.Error);
             case null:
-                Console.Error.WriteLine(BackendCommands.Usage);
+                Console.Error.WriteLine(BackendCommands.Usage + Environment.NewLine + RoomsCommand.Usage);
                 return 0;
             default:
-                Console.Error.WriteLine(BackendCommands.Usage);
+                Console.Error.WriteLine(BackendCommands.Usage + Environment.NewLine + RoomsCommand.Usage);
                 return 2;
         }
     }

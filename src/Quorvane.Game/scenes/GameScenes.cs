@@ -8,11 +8,14 @@ public static class GameScenes
 {
     public const string First = MainMenuScene.Name;
 
-    public static void Register(SceneManager scenes, GameContent content)
+    /// <summary>Registers the scenes; the shell's data is read here, and a damaged file fails with its name and field.</summary>
+    public static void Register(SceneManager scenes, GameContent content) => Register(scenes, content, ShellData.Load(GameContent.DefaultFolder));
+
+    public static void Register(SceneManager scenes, GameContent content, ShellData shell)
     {
-        scenes.Register(MainMenuScene.Name, () => MainMenuScene.Build(content));
-        scenes.Register(VivuvozarScene.Name, () => VivuvozarScene.Build(content));
-        scenes.Register(MultiplayerScene.Name, () => MultiplayerScene.Build(content));
+        scenes.Register(MainMenuScene.Name, () => MainMenuScene.Build(content, shell));
+        scenes.Register(VivuvozarScene.Name, () => VivuvozarScene.Build(content, shell));
+        scenes.Register(MultiplayerScene.Name, () => MultiplayerScene.Build(content, shell));
         scenes.Register(QuitScene.Name, QuitScene.Build);
     }
 }

@@ -26,9 +26,9 @@ public static class MultiplayerScene
 
     private static readonly Color RowColor = new(0.16f, 0.19f, 0.32f);
 
-    public static void Build(GameContent content)
+    public static void Build(GameContent content, ShellData shell)
     {
-        LongLivedObjects.Ensure(content);
+        LongLivedObjects.Ensure(content, shell);
         var avatars = OnlineAssets.LoadAvatars(GameContent.DefaultFolder);
         var canvas = UiFactory.Canvas("MultiplayerCanvas");
         var root = canvas.Transform;

@@ -196,7 +196,7 @@ public sealed class MainMenu : Component
             if (game.firstRun)
             {
                 game.firstRun = false;
-                game.LoadGame(game.LoadMap);
+                game.LoadGame(() => Scenes.MapRoute.Open(game));
                 yield break;
             }
             ToggleLoginButtons(true);

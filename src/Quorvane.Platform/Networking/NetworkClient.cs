@@ -22,6 +22,9 @@ public sealed class NetworkClient : INetworkClient
     private readonly List<NetPlayer> players = new();
     private readonly Dictionary<int, NetworkView> views = new();
     private readonly Dictionary<(Type, string), MethodInfo[]> handlers = new();
+    // Events after a shared scene load wait for the new scene, so the objects they create are not swept away with the old one.
+    private readonly List<RoomEvent> held = new();
+    private bool loadingScene;
     private IRoomTransport? line;
     private int generation;
     private int masterActor;
@@ -32,7 +35,24 @@ public sealed class NetworkClient : INetworkClient
     {
         this.engine = engine;
         this.openLine = openLine;
-        if (forRun.Value is null) forRun.Set(this);
+        using (engine.Enter())
+            if (forRun.Value is null) forRun.Set(this);
+        engine.Scenes.SceneLoaded += _ =>
+        {
+            if (!loadingScene) return;
+            loadingScene = false;
+            engine.MainThread.Post(ReleaseHeld);
+        };
+    }
+
+    private void ReleaseHeld()
+    {
+        while (held.Count > 0 && !loadingScene)
+        {
+            var next = held[0];
+            held.RemoveAt(0);
+            Run(next);
+        }
     }
 
     /// <summary>A client of the room service at the configured address (<see cref="NetworkSettings"/>).</summary>
@@ -167,7 +187,14 @@ public sealed class NetworkClient : INetworkClient
     {
         if (State != NetworkState.Joined) return false;
         State = NetworkState.Leaving;
-        Send(RoomProtocol.Leave, []);
+        // A refused leave means the service no longer holds the player in a room: it has left all the same.
+        Send(RoomProtocol.Leave, [], _ =>
+        {
+            if (State != NetworkState.Leaving) return;
+            ClearRoom();
+            State = NetworkState.ConnectedToMaster;
+            LeftRoom?.Invoke();
+        });
         return true;
     }
 
@@ -190,6 +217,12 @@ public sealed class NetworkClient : INetworkClient
         if (!InRoom)
         {
             Log.Warning($"'{method}' was not sent: the client is in no room.");
+            return;
+        }
+        if (view.OwnerActor != 0 && view.OwnerActor != ActorNumber)
+        {
+            // The service takes a created object's calls from its owner alone; running it here only would split the copies.
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"'{method}' was not sent: view {view.ViewId} belongs to another player."));
             return;
         }
         NetValue[] wire;
@@ -236,6 +269,7 @@ public sealed class NetworkClient : INetworkClient
     private GameObject Create(string template, Vector3 position, Quaternion rotation, int id, int owner)
     {
         GameObject? made = null;
+        using var scope = engine.Enter();
         engine.Lifecycle.Deferred(() =>
         {
             made = engine.Templates.Instantiate(template);
@@ -276,6 +310,12 @@ public sealed class NetworkClient : INetworkClient
 
     private void Handle(RoomEvent e)
     {
+        if (loadingScene || held.Count > 0) held.Add(e);
+        else Run(e);
+    }
+
+    private void Run(RoomEvent e)
+    {
         if (e.Seq > 0 && e.Kind != RoomEventKind.Left) SetMaster(e.Master);
         switch (e.Kind)
         {
@@ -288,7 +328,7 @@ public sealed class NetworkClient : INetworkClient
                 SetMaster(e.Master);
                 State = NetworkState.Joined;
                 JoinedRoom?.Invoke();
-                foreach (var kept in e.Replay ?? []) Handle(kept with { Seq = 0 });
+                foreach (var kept in e.Replay ?? []) Run(kept with { Seq = 0 });
                 break;
             case RoomEventKind.JoinRandomFailed:
                 if (State == NetworkState.Joining) State = NetworkState.ConnectedToMaster;
@@ -320,7 +360,7 @@ public sealed class NetworkClient : INetworkClient
                 else if (e.Pose is { Length: 7 } p) Create(e.Template!, new Vector3(p[0], p[1], p[2]), new Quaternion(p[3], p[4], p[5], p[6]), e.View, e.Actor);
                 break;
             case RoomEventKind.SceneLoad:
-                if (AutomaticallySyncScene && e.Scene is { } scene) engine.Scenes.LoadScene(scene);
+                if (AutomaticallySyncScene && e.Scene is { } scene && engine.Scenes.LoadScene(scene)) loadingScene = engine.InFrame;
                 break;
             case RoomEventKind.Properties:
                 if (Player(e.Actor) is not { } changed) break;
@@ -338,6 +378,8 @@ public sealed class NetworkClient : INetworkClient
 
     private void ClearRoom()
     {
+        held.Clear();
+        loadingScene = false;
         foreach (var view in views.Values.ToArray()) DestroyView(view);
         views.Clear();
         players.Clear();

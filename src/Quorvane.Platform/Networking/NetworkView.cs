@@ -16,8 +16,8 @@ public sealed class NetworkView : Component
     /// <summary>The owner's actor number; 0 for a view of the scene.</summary>
     public int OwnerActor { get; internal set; }
 
-    /// <summary>The client that created or reached this view, else the run's client.</summary>
-    public NetworkClient? Client => client ?? NetworkClient.forRun.Value;
+    /// <summary>The client that created or reached this view, else the first client of the view's own engine.</summary>
+    public NetworkClient? Client => client ?? NetworkClient.forRun.For(GameObject.engine);
 
     internal void Bind(NetworkClient owner) => client = owner;
 

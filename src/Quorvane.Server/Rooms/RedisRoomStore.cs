@@ -6,7 +6,7 @@ namespace Quorvane.Server.Rooms;
 /// Rooms in Redis, shared by every room-service process on the same server: a room's record is one string
 /// replaced in a transaction that holds only while the record is unchanged, and the open rooms of a ticket are a set.
 /// </summary>
-public sealed class RedisRoomStore : IRoomStore, IDisposable
+public sealed class RedisRoomStore : IRoomStore, IProcessLiveness, IDisposable
 {
     private const string Prefix = "quorvane:rooms:";
     private readonly ConnectionMultiplexer redis;
@@ -23,13 +23,15 @@ public sealed class RedisRoomStore : IRoomStore, IDisposable
 
     public async Task<string?> Read(string id) => await db.StringGetAsync(Room(id)).ConfigureAwait(false);
 
-    public async Task<bool> TryReplace(string id, string expected, string? record)
-    {
-        var tx = db.CreateTransaction();
-        tx.AddCondition(Condition.StringEqual(Room(id), expected));
-        _ = record is null ? tx.KeyDeleteAsync(Room(id)) : tx.StringSetAsync(Room(id), record);
-        return await tx.ExecuteAsync().ConfigureAwait(false);
-    }
+    // One round trip: compare and replace inside Redis, where nothing else runs in between.
+    private const string ReplaceIfUnchanged = """
+        if redis.call('GET', KEYS[1]) ~= ARGV[1] then return 0 end
+        if ARGV[2] == '' then redis.call('DEL', KEYS[1]) else redis.call('SET', KEYS[1], ARGV[2]) end
+        return 1
+        """;
+
+    public async Task<bool> TryReplace(string id, string expected, string? record) =>
+        (int)await db.ScriptEvaluateAsync(ReplaceIfUnchanged, [Room(id)], [expected, record ?? ""]).ConfigureAwait(false) == 1;
 
     public Task<bool> TryAdd(string id, string record) => db.StringSetAsync(Room(id), record, when: When.NotExists);
 
@@ -38,6 +40,37 @@ public sealed class RedisRoomStore : IRoomStore, IDisposable
 
     public Task SetOpen(string ticket, string id, bool open) =>
         open ? db.SetAddAsync(Open(ticket), id) : db.SetRemoveAsync(Open(ticket), id);
+
+    private static RedisKey Alive(string process) => Prefix + "alive:" + process;
+    private static RedisKey Holding(string process) => Prefix + "holds:" + process;
+    private static readonly RedisKey processes = Prefix + "processes";
+
+    public async Task Beat(string process, TimeSpan lifetime)
+    {
+        await db.SetAddAsync(processes, process).ConfigureAwait(false);
+        await db.StringSetAsync(Alive(process), "1", lifetime).ConfigureAwait(false);
+    }
+
+    public Task Holds(string process, string room, bool holds) =>
+        holds ? db.SetAddAsync(Holding(process), room) : db.SetRemoveAsync(Holding(process), room);
+
+    public async Task<IReadOnlyList<(string Process, IReadOnlyList<string> Rooms)>> Dead()
+    {
+        var dead = new List<(string, IReadOnlyList<string>)>();
+        foreach (var process in await db.SetMembersAsync(processes).ConfigureAwait(false))
+        {
+            if (await db.KeyExistsAsync(Alive(process!)).ConfigureAwait(false)) continue;
+            var rooms = await db.SetMembersAsync(Holding(process!)).ConfigureAwait(false);
+            dead.Add((process!, rooms.Select(r => (string)r!).ToArray()));
+        }
+        return dead;
+    }
+
+    public async Task Forget(string process)
+    {
+        await db.KeyDeleteAsync(Holding(process)).ConfigureAwait(false);
+        await db.SetRemoveAsync(processes, process).ConfigureAwait(false);
+    }
 
     public void Dispose() => redis.Dispose();
 }

@@ -27,10 +27,3 @@ internal sealed class RoomHub(RoomService rooms) : Hub
     public Task<string?> Instantiate(string? template, int view, float[]? pose) => rooms.Instantiate(Context.ConnectionId, template, view, pose);
     public Task<string?> LoadScene(string? scene) => rooms.LoadScene(Context.ConnectionId, scene);
 }
-
-/// <summary>Sends through SignalR, which finds the connection in this process or, over Redis, in another.</summary>
-internal sealed class HubEventSink(IHubContext<RoomHub> hub) : IRoomEventSink
-{
-    public Task Send(string connection, RoomEvent roomEvent) =>
-        hub.Clients.Client(connection).SendAsync(RoomProtocol.EventMethod, roomEvent);
-}

@@ -21,6 +21,11 @@ public sealed class RoomService
     private readonly TimeProvider clock;
     private readonly ILogger log;
     private readonly ConcurrentDictionary<string, RoomConnection> connections = new(StringComparer.Ordinal);
+    private readonly string process = Convert.ToHexString(RandomNumberGenerator.GetBytes(8));
+
+    /// <summary>How long a process counts as alive after its last beat, and how often it beats and looks for dead ones.</summary>
+    public static readonly TimeSpan AliveFor = TimeSpan.FromSeconds(6);
+    public static readonly TimeSpan BeatEvery = TimeSpan.FromSeconds(2);
 
     public RoomService(IRoomStore store, RoomRules rules, IRoomEventSink sink, TimeProvider clock, ILogger log)
     {
@@ -34,6 +39,45 @@ public sealed class RoomService
     public int ConnectionCount => connections.Count;
 
     internal IRoomStore Store => store;
+
+    /// <summary>
+    /// With a store shared between processes: beats while running, and takes the players of a process that
+    /// stopped beating out of their rooms, as if they had left, so the other player is told and becomes master.
+    /// </summary>
+    public async Task KeepRoomsClean(CancellationToken token)
+    {
+        if (store is not IProcessLiveness liveness) return;
+        using var timer = new PeriodicTimer(BeatEvery, clock);
+        do
+        {
+            try
+            {
+                await liveness.Beat(process, AliveFor).ConfigureAwait(false);
+                foreach (var (deadProcess, held) in await liveness.Dead().ConfigureAwait(false))
+                {
+                    foreach (var room in held) await RemovePlayersOf(deadProcess, room).ConfigureAwait(false);
+                    await liveness.Forget(deadProcess).ConfigureAwait(false);
+                    log.LogWarning("Took the players of a stopped room-service process out of {Count} room(s).", held.Count);
+                }
+            }
+            catch (Exception e) when (e is StackExchange.Redis.RedisException or TimeoutException)
+            {
+                log.LogWarning("Could not reach the shared rooms: {Message}", e.Message);
+            }
+        } while (await timer.WaitForNextTickAsync(token).ConfigureAwait(false));
+    }
+
+    private async Task RemovePlayersOf(string deadProcess, string roomId)
+    {
+        var (refusal, room) = await Mutate(roomId, (room, work) =>
+        {
+            var gone = room.Members.Where(m => m.Process == deadProcess).ToArray();
+            if (gone.Length == 0) return "nobody of that process";
+            foreach (var member in gone) RemoveMember(room, member, work);
+            return null;
+        }).ConfigureAwait(false);
+        if (refusal is null) await store.SetOpen(room!.Ticket, roomId, room.Members.Count > 0).ConfigureAwait(false);
+    }
 
     /// <summary>Admits a connection; null (and a log line) when its nickname or ticket cannot be used.</summary>
     public RoomConnection? Connect(string id, string? nickname, string? ticket)
@@ -88,6 +132,7 @@ public sealed class RoomService
             if (c.Room is null) return Task.FromResult<string?>("not in a room");
             return Change(c, (room, me, work) =>
             {
+                if (me.Properties.Keys.Union(properties.Keys).Count() > RoomLimits.MaxProperties) return "too many properties";
                 foreach (var (key, value) in properties) me.Properties[key] = value!;
                 Tell(room, work, Others(room, me), new RoomEvent
                 {
@@ -121,7 +166,12 @@ public sealed class RoomService
                 if (rule.SenderArgument >= 0 && args![rule.SenderArgument]!.Int != me.Actor) return "speaks for another player";
                 Apply(rule.Effect, room, me);
                 var call = new RoomEvent { Kind = RoomEventKind.Call, Actor = me.Actor, View = view, Method = rule.Method, Args = args!.Cast<NetValue>().ToArray() };
-                if (target == NetTarget.OthersBuffered) room.Kept.Add(call);
+                if (target == NetTarget.OthersBuffered)
+                {
+                    if (room.Kept.Count(e => e.Kind == RoomEventKind.Call && e.Actor == me.Actor) >= RoomProtocol.MaxKeptCallsPerPlayer)
+                        return "too many kept calls";
+                    room.Kept.Add(call);
+                }
                 Tell(room, work, target == NetTarget.AllViaServer ? room.Members : Others(room, me), call);
                 return null;
             });
@@ -155,7 +205,6 @@ public sealed class RoomService
                 if (room.Master != me.Actor) return "only the master client may load a scene for the room";
                 // The scene change destroys the created objects on every client, so their kept calls go too.
                 room.Kept.RemoveAll(e => e.View >= RoomProtocol.ViewsPerActor);
-                room.Scene = scene;
                 Tell(room, work, Others(room, me), new RoomEvent { Kind = RoomEventKind.SceneLoad, Actor = me.Actor, Scene = scene });
                 return null;
             });
@@ -200,6 +249,8 @@ public sealed class RoomService
         foreach (var roomId in candidates)
         {
             int actor = 0;
+            // Noted before joining, so a process that dies right after still has its player taken out.
+            await Held(roomId, true).ConfigureAwait(false);
             var (refusal, room) = await Mutate(roomId, (room, work) =>
             {
                 if (room.IsFull || !string.Equals(room.Ticket, c.Ticket, StringComparison.Ordinal)) return "full";
@@ -216,6 +267,7 @@ public sealed class RoomService
                 if (room!.IsFull) await store.SetOpen(c.Ticket, roomId, false).ConfigureAwait(false);
                 return null;
             }
+            await Held(roomId, false).ConfigureAwait(false);
             await store.SetOpen(c.Ticket, roomId, false).ConfigureAwait(false);
         }
         await sink.Send(c.Id, new RoomEvent { Kind = RoomEventKind.JoinRandomFailed }).ConfigureAwait(false);
@@ -229,6 +281,7 @@ public sealed class RoomService
         var me = AddMember(room, c);
         var work = new List<(string, RoomEvent)>();
         Tell(room, work, [me], JoinedEvent(room));
+        await Held(room.Id, true).ConfigureAwait(false);
         if (!await store.TryAdd(room.Id, Serialize(room)).ConfigureAwait(false)) return "room id taken";
         await store.SetOpen(c.Ticket, room.Id, true).ConfigureAwait(false);
         c.Room = room.Id;
@@ -245,22 +298,32 @@ public sealed class RoomService
             var me = room.Member(c.Actor);
             if (me is null) return "not in the room";
             if (tellLeaver) Tell(room, work, [me], new RoomEvent { Kind = RoomEventKind.Left, Actor = me.Actor });
-            room.Members.Remove(me);
-            room.Challenged.Clear();
-            room.Kept.RemoveAll(e => e.Actor == me.Actor || e.View / RoomProtocol.ViewsPerActor == me.Actor);
-            if (room.Master == me.Actor && room.Members.Count > 0) room.Master = room.Members.Min(m => m.Actor);
-            Tell(room, work, room.Members, new RoomEvent { Kind = RoomEventKind.PlayerLeft, Actor = me.Actor });
+            RemoveMember(room, me, work);
             return null;
         }).ConfigureAwait(false);
         c.Room = null;
         c.Actor = 0;
+        await Held(roomId, false).ConfigureAwait(false);
         if (refusal is null) await store.SetOpen(c.Ticket, roomId, room!.Members.Count > 0).ConfigureAwait(false);
         return refusal is "room gone" or "not in the room" ? null : refusal;
     }
 
-    private static RoomMember AddMember(RoomState room, RoomConnection c)
+    /// <summary>The member goes with its created objects and kept calls; the master role passes to the lowest actor left.</summary>
+    private static void RemoveMember(RoomState room, RoomMember me, List<(string, RoomEvent)> work)
     {
-        var me = new RoomMember { Actor = room.NextActor++, Connection = c.Id, Nickname = c.Nickname };
+        room.Members.Remove(me);
+        room.Challenged.Clear();
+        room.Kept.RemoveAll(e => e.Actor == me.Actor || e.View / RoomProtocol.ViewsPerActor == me.Actor);
+        if (room.Master == me.Actor && room.Members.Count > 0) room.Master = room.Members.Min(m => m.Actor);
+        Tell(room, work, room.Members, new RoomEvent { Kind = RoomEventKind.PlayerLeft, Actor = me.Actor });
+    }
+
+    private Task Held(string roomId, bool holds) =>
+        store is IProcessLiveness liveness ? liveness.Holds(process, roomId, holds) : Task.CompletedTask;
+
+    private RoomMember AddMember(RoomState room, RoomConnection c)
+    {
+        var me = new RoomMember { Actor = room.NextActor++, Connection = c.Id, Nickname = c.Nickname, Process = process };
         room.Members.Add(me);
         if (room.Master == 0) room.Master = me.Actor;
         return me;
@@ -270,7 +333,6 @@ public sealed class RoomService
     {
         Kind = RoomEventKind.Joined,
         Actor = room.Members[^1].Actor,
-        Scene = room.Scene,
         Players = room.Members.Select(m => new RoomPlayer(m.Actor, m.Nickname)).ToArray(),
         Replay = room.Kept.ToArray(),
     };

@@ -7,6 +7,8 @@ public sealed class RoomMember
 {
     public int Actor { get; set; }
     public string Connection { get; set; } = "";
+    /// <summary>The room-service process that holds the connection.</summary>
+    public string Process { get; set; } = "";
     public string Nickname { get; set; } = "";
     public Dictionary<string, NetValue> Properties { get; set; } = new(StringComparer.Ordinal);
     /// <summary>Events sent to this player in this room so far: the next one is numbered one more.</summary>
@@ -23,7 +25,6 @@ public sealed class RoomState
     public string Ticket { get; set; } = "";
     public int NextActor { get; set; } = 1;
     public int Master { get; set; }
-    public string? Scene { get; set; }
     public List<RoomMember> Members { get; set; } = [];
     public List<int> Challenged { get; set; } = [];
     public List<RoomEvent> Kept { get; set; } = [];

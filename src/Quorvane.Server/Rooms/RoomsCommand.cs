@@ -19,6 +19,9 @@ public static class RoomsCommand
             errors.WriteLine(Usage);
             return 2;
         }
+        if (System.Net.IPAddress.TryParse(settings.Host, out var address) && !System.Net.IPAddress.IsLoopback(address))
+            errors.WriteLine("Atenção: o serviço de salas fala http sem criptografia; fora desta máquina, sirva-o atrás de https " +
+                             "(o jogo só aceita http no próprio computador).");
         RoomsHost host;
         try
         {

@@ -27,6 +27,8 @@ public sealed class RoomsHost : IAsyncDisposable
 {
     private readonly WebApplication app;
     private readonly RedisRoomStore? redisStore;
+    private readonly CancellationTokenSource stopping = new();
+    private readonly Task cleaning;
 
     public string Url { get; }
     public RoomService Service { get; }
@@ -37,6 +39,7 @@ public sealed class RoomsHost : IAsyncDisposable
         this.redisStore = redisStore;
         Url = url;
         Service = app.Services.GetRequiredService<RoomService>();
+        cleaning = Service.KeepRoomsClean(stopping.Token);
     }
 
     public static async Task<RoomsHost> Start(RoomsOptions options)
@@ -95,6 +98,10 @@ public sealed class RoomsHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        await stopping.CancelAsync().ConfigureAwait(false);
+        try { await cleaning.ConfigureAwait(false); }
+        catch (OperationCanceledException) { }
+        stopping.Dispose();
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
         redisStore?.Dispose();

@@ -11,13 +11,15 @@ public sealed record RoomsSettings(string Host, int Port, string? Redis)
     public const string DefaultHost = "127.0.0.1";
     public const int DefaultPort = 5090;
 
-    public static RoomsSettings Parse(string[] args)
+    /// <summary>Reads the options over the environment (the process's own unless another lookup is given).</summary>
+    public static RoomsSettings Parse(string[] args, Func<string, string?>? environment = null)
     {
+        environment ??= Environment.GetEnvironmentVariable;
         var values = new Dictionary<string, string?>(StringComparer.Ordinal)
         {
-            ["host"] = Environment.GetEnvironmentVariable("QUORVANE_ROOMS_HOST") is { Length: > 0 } h ? h : DefaultHost,
-            ["port"] = Environment.GetEnvironmentVariable("QUORVANE_ROOMS_PORT") is { Length: > 0 } p ? p : DefaultPort.ToString(CultureInfo.InvariantCulture),
-            ["redis"] = Environment.GetEnvironmentVariable("QUORVANE_ROOMS_REDIS") is { Length: > 0 } r ? r : null,
+            ["host"] = environment("QUORVANE_ROOMS_HOST") is { Length: > 0 } h ? h : DefaultHost,
+            ["port"] = environment("QUORVANE_ROOMS_PORT") is { Length: > 0 } p ? p : DefaultPort.ToString(CultureInfo.InvariantCulture),
+            ["redis"] = environment("QUORVANE_ROOMS_REDIS") is { Length: > 0 } r ? r : null,
         };
         for (int i = 0; i < args.Length; i++)
         {

@@ -12,7 +12,7 @@ public class OverlayTitleScrollTests
     private static TitleScroll Banner(TestGame game)
     {
         Languages.LoadTable(GameState.Content.TranslationTable);
-        // Titles are checked as written: another test may have left another language in force.
+        // The titles are measured as written: in the game's own language, whatever an earlier test left.
         Languages.GameLanguage = GameLanguages.Portuguese;
         TitleScroll banner = null!;
         game.Build(() => banner = OverlayFactory.TitleBanner());
@@ -174,12 +174,8 @@ public class OverlayTitleScrollTests
         banner.ShowScroll("Magos", true);
         game.RunSeconds(0.6f);
         Languages.GameLanguage = GameLanguages.English;
-        try
-        {
-            banner.UpdateScroll("tentar novamente", "", "", "");
-            Assert.Equal(("try again", 700f), (banner.singleText!.Content, Width(banner)));
-        }
-        finally { Languages.GameLanguage = GameLanguages.Portuguese; }
+        banner.UpdateScroll("tentar novamente", "", "", "");
+        Assert.Equal(("try again", 700f), (banner.singleText!.Content, Width(banner)));
 
         TitleScroll second = null!;
         game.Build(() => second = OverlayFactory.TitleBanner("OtherBanner"));

@@ -87,15 +87,15 @@ public sealed class RoomLine : IAsyncDisposable
         });
     }
 
-    public RoomEvent Next()
+    public RoomEvent Next(TimeSpan? patience = null)
     {
-        if (!inbox.TryTake(out var e, Patience)) throw new TimeoutException("No event arrived.");
+        if (!inbox.TryTake(out var e, patience ?? Patience)) throw new TimeoutException("No event arrived.");
         return e;
     }
 
-    public RoomEvent Next(RoomEventKind kind)
+    public RoomEvent Next(RoomEventKind kind, TimeSpan? patience = null)
     {
-        var e = Next();
+        var e = Next(patience);
         Assert.Equal(kind, e.Kind);
         if (kind == RoomEventKind.Joined) (Actor, Room) = (e.Actor, e.Room);
         return e;

@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Client;
 using Quorvane.Rooms;
 using Xunit;
@@ -201,6 +202,22 @@ public sealed class RoomServiceTests
     }
 
     [Fact]
+    public async Task A_player_cannot_make_the_room_keep_more_than_a_few_calls_or_properties()
+    {
+        await using var rooms = await RoomsFixture.Start();
+        var (ana, _) = await rooms.Pair();
+        Assert.Null(await ana.Instantiate("DuvizoOnline", 1001));
+        for (int i = 0; i < 16; i++) Assert.Null(await ana.Call(1001, "NetworkMageData", NetTarget.OthersBuffered, "{ }"));
+        Assert.Null(await ana.Invoke(RoomProtocol.SetProperties, Enumerable.Range(0, 16).ToDictionary(i => "p" + i, i => (NetValue?)NetValue.Of(i))));
+        var before = await rooms.Record(ana.Room);
+
+        Assert.Equal("too many kept calls", await ana.Call(1001, "NetworkMageData", NetTarget.OthersBuffered, "{ }"));
+        Assert.Equal("too many properties", await ana.Invoke(RoomProtocol.SetProperties, new Dictionary<string, NetValue?> { ["stars"] = NetValue.Of(3) }));
+        Assert.Equal(before, await rooms.Record(ana.Room));
+        Assert.Null(await ana.Call(1001, "NetworkMageData", NetTarget.Others, "{ }"));
+    }
+
+    [Fact]
     public async Task More_than_fifty_messages_in_a_second_are_refused_until_the_second_has_passed()
     {
         await using var rooms = await RoomsFixture.Start();
@@ -232,6 +249,10 @@ public sealed class RoomServiceTests
         Assert.Equal("unknown method", await hub.InvokeAsync<string?>(RoomProtocol.Call, RoomView, code, NetTarget.All, new[] { NetValue.Of(code) }));
         Assert.Equal("malformed nickname", await hub.InvokeAsync<string?>(RoomProtocol.SetNickname, code + "\n"));
         Assert.Equal("unregistered template", await hub.InvokeAsync<string?>(RoomProtocol.Instantiate, code, 1001, new float[7]));
+        // Arguments that do not even bind are answered with an error, and the line stays open.
+        await Assert.ThrowsAsync<HubException>(() => hub.InvokeAsync<string?>(RoomProtocol.Call, code, code, NetTarget.All, code));
+        await Assert.ThrowsAsync<HubException>(() => hub.InvokeAsync<string?>(code));
+        Assert.Null(await hub.InvokeAsync<string?>(RoomProtocol.Call, RoomView, "NetworkLoadParty", NetTarget.All, Array.Empty<NetValue>()));
         await hub.DisposeAsync();
 
         Assert.NotEmpty(rooms.Log.Lines);

@@ -34,9 +34,10 @@ public sealed class RoomsOverRedisTests
 
         await RoomLine.AssertOneOrder(ana, 1001, bia, 2001, each: 20);
 
-        // The master dropping from the first process is seen on the second, which hands the room over.
-        await ana.DisposeAsync();
-        var left = bia.Next(RoomEventKind.PlayerLeft);
+        // The master's process dies without a word: the second process finds it stopped beating, takes its
+        // player out of the room and hands the room over.
+        first.Dispose();
+        var left = bia.Next(RoomEventKind.PlayerLeft, TimeSpan.FromSeconds(30));
         Assert.Equal((1, 2), (left.Actor, left.Master));
     }
 }

@@ -29,12 +29,14 @@ public sealed class ShellFaultTests : IClassFixture<LiveBackend>
     }
 
     [Fact]
-    public void A_returning_student_is_logged_in_with_the_stored_code_and_on_the_first_run_goes_straight_to_the_intro()
+    public void A_returning_student_is_logged_in_with_the_stored_code_and_on_the_first_run_goes_straight_to_the_map_without_the_menu()
     {
         backend.Enrol("771122", ticket: "T6A", school: "Escola Aurora", year: 6);
         using var game = TestGame.Start();
         var flow = Returning(game, backend.Url, "771122");
-        game.RunUntilAnswered(() => flow.Scene == "Vivuvozar", 30);
+        flow.StandInForTheBattle();
+        game.RunUntilAnswered(() => flow.Scene == "Battle", 30);
+        Assert.False(GameObject.FindFirst<MainMenu>() is { menuShown: true });
 
         var controller = GameController.Instance!;
         Assert.True(controller.isConnected);
@@ -45,7 +47,7 @@ public sealed class ShellFaultTests : IClassFixture<LiveBackend>
     [Fact]
     public void With_the_backend_down_the_stored_code_plays_offline_on_its_local_record_after_the_message()
     {
-        using var game = TestGame.Start();
+        using var game = TestGame.Start().ExpectError("GetTicket error");
         var flow = Returning(game, "http://127.0.0.1:9", "771133");
         game.RunUntilAnswered(() => ConnectionUI.connection is { } c && c.cancelButton!.GameObject.ActiveInHierarchy
                                      || ConnectionUI.connection!.okButton!.GameObject.ActiveInHierarchy, 30);
@@ -117,7 +119,7 @@ public sealed class ShellFaultTests : IClassFixture<LiveBackend>
         flow.WaitForMenu();
         var controller = GameController.Instance!;
         controller.SetPlayerData(new PlayerData { playerId = "4455", grade = 5 });
-        controller.Save();
+        controller.LoadGame();
         Prefs.SetString(StoredSettings.PlayerID, "4455");
         Prefs.SetInt("Tip.Intro", 1);
         Prefs.SetInt(StoredSettings.TutorialProgress("Gear", "4455"), 1);

@@ -13,6 +13,7 @@ public sealed class StartUpFlowTests
     {
         using var game = TestGame.Start();
         var flow = ShellFlow.Start(game);
+        flow.StandInForTheBattle();
         game.RunFrames(2);
         Assert.True(flow.Shown("SplashScreen"));
         game.RunUntil(() => !flow.Shown("SplashScreen"), 15f);
@@ -37,8 +38,9 @@ public sealed class StartUpFlowTests
         {
             if (story.dialog is { } box && box.nextBt is { } next && next.GameObject.ActiveInHierarchy) flow.Ui.Click(next);
             else if (story.dialog is { } b && b.closeBt is { } close && close.GameObject.ActiveInHierarchy) flow.Ui.Click(close);
-            return game.Log.Entries.Any(e => e.Message.Contains("Scene 'Battle' does not exist", StringComparison.Ordinal));
+            return flow.Scene == "Battle";
         }, 60f);
-        Assert.Equal(0, GameController.Instance!.chosenArenaIndex);
+        Assert.Equal("Floresta", GameController.Instance!.chosenArena!.ObjectName);
+        Assert.Empty(game.Errors);
     }
 }
