@@ -26,6 +26,12 @@ public static class MultiplayerScene
 
     private static readonly Color RowColor = new(0.16f, 0.19f, 0.32f);
 
+    /// <summary>The leaderboard's own canvas, above the arena's screen.</summary>
+    public const int LeaderboardSortingOrder = 5;
+
+    /// <summary>The forms and questions that cover the arena, leaderboard included; below the banner and the message boxes.</summary>
+    public const int FormsSortingOrder = 10;
+
     public static void Build(GameContent content, ShellData shell)
     {
         LongLivedObjects.Ensure(content, shell);
@@ -45,12 +51,11 @@ public static class MultiplayerScene
         var quit = UiFactory.Button(root, "QuitButton", "Sair");
         Place(quit, new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(160f, 52f), new Vector2(0f, 1f));
         quit.GameObject.AddComponent<TranslatorText>();
-        var quitPanel = ExitPanel(root, out var yes, out var no);
-
-        var form = NicknameForm(root, out var send);
-        var picker = AvatarPicker(root, avatars);
-
-        MainMenuScene.LoginPanel(root).playerNickname = form;
+        var forms = UiFactory.Canvas("MultiplayerForms", FormsSortingOrder).Transform;
+        var quitPanel = ExitPanel(forms, out var yes, out var no);
+        var form = NicknameForm(forms, out var send);
+        var picker = AvatarPicker(forms, avatars);
+        MainMenuScene.LoginPanel(forms).playerNickname = form;
         DialogHubFactory.Build();
         OverlayFactory.TitleBanner();
         var overlay = OverlayFactory.ConnectionOverlay();
@@ -134,7 +139,7 @@ public static class MultiplayerScene
     /// <summary>The leaderboard has its own canvas, kept across reloads of the lobby.</summary>
     private static void LeaderboardObject()
     {
-        var canvas = UiFactory.Canvas("Leaderboard", 5);
+        var canvas = UiFactory.Canvas("Leaderboard", LeaderboardSortingOrder);
         var panel = Panel(canvas.Transform, "LeaderboardPanel", new Vector2(600f, 560f));
         Place(panel, new Vector2(1f, 0.5f), new Vector2(-30f, -20f), new Vector2(600f, 560f), new Vector2(1f, 0.5f));
         var title = Label(panel, "LeaderboardTitle", LeaderboardTitle, 30f, new Vector2(0f, 245f), new Vector2(560f, 44f), color: Gold);
