@@ -70,3 +70,52 @@ public class AvatarAndSeasonTests
         Assert.Contains("only one season", twice.Message, StringComparison.Ordinal);
     }
 }
+
+/// <summary>The battle end's rank row against the rank the student had before the duel.</summary>
+public class RankRowTests
+{
+    [Theory]
+    [InlineData(5, 3, "3", "green", true, 180f)]
+    [InlineData(3, 5, "5", "red", true, 0f)]
+    [InlineData(4, 4, "4", "white", false, 0f)]
+    [InlineData(4, 0, "-", "white", false, 0f)]
+    public void The_rank_row_shows_how_the_rank_moved(int before, int now, string shown, string colour, bool arrowShown, float arrowTurn)
+    {
+        using var game = TestGame.Start();
+        PlayerListItem row = null!;
+        Scores scores = null!;
+        game.Build(() =>
+        {
+            scores = new GameObject("Scores").AddComponent<Scores>();
+            var rect = UiFactory.Rect("RankRow");
+            Text Cell(string name) => UiFactory.Text(rect, name, "");
+            var arrow = UiFactory.Image(rect, "Arrow", Color.White);
+            var banner = UiFactory.Image(rect, "Banner", Color.White);
+            row = rect.GameObject.AddComponent<PlayerListItem>(r =>
+            {
+                r.rankTxt = Cell("Rank");
+                r.playerTxt = Cell("Player");
+                r.pointsTxt = Cell("Points");
+                r.position = Cell("Position");
+                r.arrow = arrow;
+                r.banner = banner;
+            });
+        });
+        game.RunFrames(1);
+        scores.lastRank = before;
+
+        row.New(new Score("<i>Bia</i>") { rank = now, points = 120 }, now);
+
+        var expected = colour switch { "green" => Color.Green, "red" => Color.Red, _ => Color.White };
+        Assert.Equal((shown, "\u2039i\u203ABia\u2039/i\u203A", "120"), (row.position!.Content, row.playerTxt!.Content, row.pointsTxt!.Content));
+        if (now != 0) Assert.Equal(expected, row.position.Color);
+        Assert.Equal(arrowShown, row.arrow!.GameObject.ActiveSelf);
+        if (arrowShown)
+        {
+            Assert.Equal(expected, row.arrow.Color);
+            var turn = row.arrow.Transform.LocalRotation;
+            Assert.Equal(arrowTurn, MathF.Round(2f * MathF.Acos(Math.Clamp(MathF.Abs(turn.W), 0f, 1f)) * 180f / MathF.PI));
+        }
+        Assert.Equal(now != 0, row.banner!.GameObject.ActiveSelf);
+    }
+}

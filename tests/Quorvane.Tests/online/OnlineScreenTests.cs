@@ -126,6 +126,16 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         flow.WaitUntilConnected();
         Assert.Equal(2, flow.Lines.Count);
 
+        // A reload gives a fresh lobby and a fresh connection; the leaderboard object stays.
+        var leaderboard = Scores.Instance;
+        var screen = MultiplayerScreen.Instance;
+        screen!.DisconnectAndReload();
+        game.RunUntil(() => MultiplayerScreen.Instance is { } fresh && !ReferenceEquals(fresh, screen), 10f);
+        flow.WaitUntilConnected();
+        Assert.Same(leaderboard, Scores.Instance);
+        Assert.Equal(3, flow.Lines.Count);
+        game.RunUntilAnswered(() => Scores.Instance!.leaderboard!.ActiveInHierarchy && flow.Rows().Count == 1, 30);
+
         MultiplayerScreen.Instance!.Disconnect();
         game.RunUntil(() => flow.OverlayShows(MultiplayerScreen.DisconnectedTitle), 5f);
         Assert.Equal(Languages.Translate(MultiplayerScreen.DisconnectedFeedback), flow.Overlay.feedbackText!.Content);
