@@ -1,3 +1,5 @@
+using System.Collections;
+using Quorvane.Core;
 using Quorvane.Platform;
 
 namespace Quorvane.Online;
@@ -21,6 +23,17 @@ public sealed class PlayerAvatar : Component
     protected override void OnEnable()
     {
         if (avatar is not null) Show(avatar);
+    }
+
+    protected override void OnStart() => StartRoutine(ShowChosenInPlaceOfEmpty());
+
+    /// <summary>A widget left empty (or on the "None" picture) shows the avatar the picker holds once there is one.</summary>
+    private IEnumerator ShowChosenInPlaceOfEmpty()
+    {
+        while (GameController.Instance is not { loaded: true }) yield return null;
+        while (AvatarSelection.Instance is not { playerAvatar: not null }) yield return null;
+        var shown = image ? image!.Sprite : null;
+        if (shown is null || shown.Name.Contains("None", StringComparison.Ordinal)) Show(AvatarSelection.Instance!.playerAvatar);
     }
 
     /// <summary>A sprite becomes the avatar; a sprite name shows the picker's picture of that name; anything else changes nothing.</summary>

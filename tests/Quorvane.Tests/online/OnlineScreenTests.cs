@@ -60,11 +60,11 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         game.RunSeconds(0.5f);
         flow.Shell.Click("AvatarLuz");
         flow.WaitUntilConnected();
-        game.RunUntilAnswered(() => backend.Student("5501")!.Avatar == "AvatarLuz", 30);
+        game.RunUntilAnswered(() => game.Log.Entries.Any(e => e.Message == "Avatar updated successfully."), 30);
 
         var student = GameController.Instance!.playerData!;
         Assert.Equal(("Mago Azul", "AvatarLuz"), (student.nickname, student.avatar));
-        Assert.Equal("Mago Azul", backend.Student("5501")!.Nickname);
+        Assert.Equal(("Mago Azul", "AvatarLuz"), (backend.Student("5501")!.Nickname, backend.Student("5501")!.Avatar));
         Assert.Equal("Mago Azul/Escola Azul", flow.Client.NickName);
         // One press, one choice sent.
         Assert.Single(game.Log.Entries, e => e.Message == "Avatar updated successfully.");
