@@ -12,8 +12,53 @@ internal static class FontFinder
 {
     private static readonly string[] families = { "DejaVu Sans", "Noto Sans", "Liberation Sans" };
 
-    /// <summary>Regular, bold, italic and bold italic files of one family; any but the regular may be missing.</summary>
-    public sealed record Faces(string Family, string Regular, string? Bold, string? Italic, string? BoldItalic);
+    /// <summary>Regular, bold, italic and bold italic files of one family; any but the regular may be missing.
+    /// Letters the family lacks are taken from the <see cref="Fallback"/> file when one is given.</summary>
+    public sealed record Faces(string Family, string Regular, string? Bold, string? Italic, string? BoldItalic)
+    {
+        public string? Fallback { get; init; }
+        public IReadOnlySet<int> Lacking { get; init; } = new HashSet<int>();
+    }
+
+    /// <summary>The game's own font (Andika, in assets/fonts), with a system face lending the letters it lacks.</summary>
+    public static Faces? Bundled(string? assetsFolder, IReadOnlyCollection<int> codepoints, Faces? system)
+    {
+        if (assetsFolder is null) return null;
+        string? Face(string style)
+        {
+            var path = Path.Combine(assetsFolder, "fonts", $"Andika-{style}.ttf");
+            return File.Exists(path) ? path : null;
+        }
+        if (Face("Regular") is not { } regular) return null;
+        var lacking = Charset(regular) is { } charset ? codepoints.Where(c => !Covers(charset, new[] { c })).ToHashSet() : new HashSet<int>();
+        return new Faces("Andika", regular, Face("Bold"), Face("Italic"), Face("BoldItalic"))
+        {
+            Fallback = lacking.Count > 0 ? system?.Regular : null,
+            Lacking = lacking,
+        };
+    }
+
+    /// <summary>The letters a font file has, in fontconfig's charset form; null without fontconfig.</summary>
+    private static string? Charset(string file)
+    {
+        try
+        {
+            var info = new ProcessStartInfo("fc-query", new[] { "-f", "%{charset}", file })
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var process = Process.Start(info);
+            if (process is null) return null;
+            var output = process.StandardOutput.ReadToEnd();
+            return process.WaitForExit(3000) && process.ExitCode == 0 && output.Length > 0 ? output : null;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
 
     public static Faces? Find(IReadOnlyCollection<int> codepoints)
     {

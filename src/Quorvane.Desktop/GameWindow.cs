@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quorvane.Desktop.Art;
 using Quorvane.Desktop.Bench;
 using Quorvane.Desktop.Showcase;
 using Quorvane.Content;
@@ -29,9 +30,9 @@ internal sealed class GameWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // Finding the font files asks fontconfig a few times; that goes on while the window opens.
-        var faces = Task.Run(() => FontFinder.Find(Glyphs.Codepoints));
-        // The game data is read while the window opens; damaged data stops the game before play.
-        var content = Task.Run(GameContent.Load);
+        var faces = Task.Run(() => FontFinder.Bundled(RaylibRenderer.AssetsFolder, Glyphs.Codepoints, FontFinder.Find(Glyphs.Codepoints)) ?? FontFinder.Find(Glyphs.Codepoints));
+        // The game data, its pictures and the house style are read while the window opens; damaged data stops the game before play.
+        var content = Task.Run(LoadData);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -42,8 +43,8 @@ internal sealed class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "UI/Cancel"
         Raylib.SetTargetFPS(options.BenchScreen ? 0 : 60);
 
-        GameContent data;
-        try { data = content.GetAwaiter().GetResult(); }
+        (GameContent data, PictureCatalogue catalogue, UiStyle style) loaded;
+        try { loaded = content.GetAwaiter().GetResult(); }
         catch (ContentException e)
         {
             Console.Error.WriteLine("The game data is damaged: " + e.Message);
@@ -54,25 +55,40 @@ internal sealed class GameWindow
         int code;
         using (var audio = RaylibAudioOutput.TryCreate())
         using (var fonts = new RaylibFonts(faces.GetAwaiter().GetResult()))
-        using (var renderer = new RaylibRenderer(fonts))
+        using (var renderer = new RaylibRenderer(fonts, missing => Pictures(loaded.catalogue, loaded.style, missing)))
         {
             Log.Info($"Texts use {fonts.Description}.");
             Audio.Output = audio;
             Platform.Text.Measurer = fonts;
-            code = RunEngine(renderer, data);
+            code = RunEngine(renderer, loaded.data, loaded.style);
         }
         Raylib.CloseWindow();
         return code;
     }
 
-    private int RunEngine(RaylibRenderer renderer, GameContent data)
+    private static (GameContent, PictureCatalogue, UiStyle) LoadData()
+    {
+        var data = GameContent.Load();
+        var catalogue = PictureReferences.LoadAndCheck(GameContent.DefaultFolder, data);
+        UiStyle style;
+        try { style = UiStyle.Parse(File.ReadAllText(Path.Combine(GameContent.DefaultFolder, UiStyle.File))); }
+        catch (FormatException e) { throw PictureReferences.AsContent(UiStyle.File, e); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ContentException(UiStyle.File, "(file)", "cannot be read: " + e.Message, e); }
+        return (data, catalogue, style);
+    }
+
+    private static PictureLibrary Pictures(PictureCatalogue catalogue, UiStyle style, Texture2D missing) =>
+        new(new PictureMaker(Path.Combine(GameContent.DefaultFolder, "art"), catalogue, style), new PictureCache(DataFolder.FromEnvironment()), missing);
+
+    private int RunEngine(RaylibRenderer renderer, GameContent data, UiStyle style)
     {
         using var engine = new Engine(DataFolder.FromEnvironment());
+        UiStyle.Use(style);
         // The long-lived game state (translation, backend client, game controller) comes with the first scene.
         engine.Scenes.Register(ShowcaseScene.Name, () =>
         {
             GameSetup.CreateGameState(data);
-            ShowcaseScene.Build();
+            ShowcaseScene.Build(data);
         });
         engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
         engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : ShowcaseScene.Name);

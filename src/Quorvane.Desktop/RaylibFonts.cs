@@ -22,7 +22,7 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     public RaylibFonts(FontFinder.Faces? faces)
     {
-        if (faces is null || !TryLoad(faces.Regular, out regular))
+        if (faces is null || !TryLoad(faces.Regular, faces, out regular))
         {
             regular = Raylib.GetFontDefault();
             builtIn = true;
@@ -30,9 +30,9 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
             Log.Warning("No TrueType font (DejaVu Sans, Noto Sans or Liberation Sans) was found; texts use Raylib's built-in font, without accents.");
             return;
         }
-        bold = LoadOptional(faces.Bold);
-        italic = LoadOptional(faces.Italic);
-        boldItalic = LoadOptional(faces.BoldItalic);
+        bold = LoadOptional(faces.Bold, faces);
+        italic = LoadOptional(faces.Italic, faces);
+        boldItalic = LoadOptional(faces.BoldItalic, faces);
         Description = $"{faces.Family} ({Path.GetFileName(faces.Regular)})";
         var missing = new List<string>();
         if (bold is null) missing.Add("bold");
@@ -40,14 +40,48 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
         if (missing.Count > 0) Log.Info($"Font {faces.Family} has no {string.Join(" or ", missing)} face here; the regular face stands in.");
     }
 
-    private static Font? LoadOptional(string? path) => path is not null && TryLoad(path, out var f) ? f : null;
+    private static Font? LoadOptional(string? path, FontFinder.Faces faces) => path is not null && TryLoad(path, faces, out var f) ? f : null;
 
-    private static bool TryLoad(string path, out Font font)
+    private static bool TryLoad(string path, FontFinder.Faces faces, out Font font)
     {
-        font = Raylib.LoadFontEx(path, BaseSize, Glyphs.Codepoints, Glyphs.Codepoints.Length);
+        font = faces.Fallback is { } fallback && faces.Lacking.Count > 0 && TryMerge(path, fallback, faces.Lacking, out var merged)
+            ? merged
+            : Raylib.LoadFontEx(path, BaseSize, Glyphs.Codepoints, Glyphs.Codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0) return false;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return true;
+    }
+
+    /// <summary>One atlas of the face's own letters and the few it lacks drawn from another font (a maths sign).</summary>
+    private static unsafe bool TryMerge(string path, string fallback, IReadOnlySet<int> lacking, out Font font)
+    {
+        font = default;
+        byte[] main, extra;
+        try { (main, extra) = (File.ReadAllBytes(path), File.ReadAllBytes(fallback)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        var own = Glyphs.Codepoints.Where(c => !lacking.Contains(c)).ToArray();
+        var borrowed = Glyphs.Codepoints.Where(lacking.Contains).ToArray();
+        GlyphInfo* a, b;
+        fixed (byte* m = main) fixed (int* cp = own) a = Raylib.LoadFontData(m, main.Length, BaseSize, cp, own.Length, FontType.Default);
+        fixed (byte* e = extra) fixed (int* cp = borrowed) b = Raylib.LoadFontData(e, extra.Length, BaseSize, cp, borrowed.Length, FontType.Default);
+        if (a is null)
+        {
+            if (b is not null) Raylib.UnloadFontData(b, borrowed.Length);
+            return false;
+        }
+        int count = own.Length + (b is null ? 0 : borrowed.Length);
+        // Raylib frees the glyphs with the font, so they live in its memory; the glyph images move over as they are.
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        Buffer.MemoryCopy(a, glyphs, count * sizeof(GlyphInfo), own.Length * sizeof(GlyphInfo));
+        if (b is not null) Buffer.MemoryCopy(b, glyphs + own.Length, borrowed.Length * sizeof(GlyphInfo), borrowed.Length * sizeof(GlyphInfo));
+        Raylib.MemFree(a);
+        if (b is not null) Raylib.MemFree(b);
+        Rectangle* recs;
+        const int padding = 4;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, padding, 0);
+        font = new Font { BaseSize = BaseSize, GlyphCount = count, GlyphPadding = padding, Texture = Raylib.LoadTextureFromImage(atlas), Recs = recs, Glyphs = glyphs };
+        Raylib.UnloadImage(atlas);
+        return font.Texture.Id != 0;
     }
 
     private (Font font, bool fakeBold) Face(FontStyle style)

@@ -83,7 +83,7 @@ public static class WorldRenderer
                 r.Draw(renderer);
                 continue;
             }
-            Add(ref count, new Item { Depth = Vector3.Dot(r.Transform.Position - eye, forward), Renderer = r });
+            Add(ref count, new Item { Depth = Vector3.Dot(r.Transform.Position - eye, forward) + r.SortOffset, Renderer = r });
         }
         foreach (var p in world.particleSystems)
         {

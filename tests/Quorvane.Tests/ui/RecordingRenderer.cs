@@ -12,6 +12,8 @@ public sealed class RecordingRenderer : IRenderer
     public sealed record TextCall(string Text, Vector2 Position, float Size, FontStyle Style, Color Color) : Call;
     public sealed record ClipCall(RectF Rect) : Call;
     public sealed record PopClipCall : Call;
+    public sealed record RoundedCall(RectF Rect, float Radius, Color Color) : Call;
+    public sealed record ShadowCall(RectF Rect, float Radius, float Softness, Color Color) : Call;
 
     public List<Call> Calls { get; } = new();
     public int ScreenWidth { get; set; } = 1280;
@@ -28,6 +30,8 @@ public sealed class RecordingRenderer : IRenderer
     public void EndWorld() { }
     public void DrawRect(RectF rect, Color color) => Calls.Add(new RectCall(rect, color));
     public void DrawRectOutline(RectF rect, float thickness, Color color) { }
+    public void DrawRoundedRect(RectF rect, float radius, Color color) => Calls.Add(new RoundedCall(rect, radius, color));
+    public void DrawSoftShadow(RectF rect, float radius, float softness, Color color) => Calls.Add(new ShadowCall(rect, radius, softness, color));
     public void DrawSprite(Sprite sprite, RectF destination, Color tint, float rotationDegrees = 0) => Calls.Add(new SpriteCall(sprite, destination, tint, rotationDegrees));
     public void DrawText(string text, Vector2 position, float fontSize, FontStyle style, Color color) => Calls.Add(new TextCall(text, position, fontSize, style, color));
     public void PushClip(RectF rect) => Calls.Add(new ClipCall(rect));

@@ -6,7 +6,7 @@ namespace Quorvane.Tests.World;
 /// <summary>A renderer that keeps every call, so a test can read what was drawn and in which order.</summary>
 public sealed class RecordingRenderer : IRenderer
 {
-    public sealed record Call(string Kind, Vector3 Position = default, Color Color = default, MeshShape Shape = default, Vector2 Size = default, CameraView? View = null);
+    public sealed record Call(string Kind, Vector3 Position = default, Color Color = default, MeshShape Shape = default, Vector2 Size = default, CameraView? View = null, Texture? Surface = null);
 
     public RecordingRenderer(int width = 1920, int height = 1080)
     {
@@ -28,6 +28,9 @@ public sealed class RecordingRenderer : IRenderer
         Calls.Add(new Call("mesh", world.Translation, color, shape));
     public void DrawBillboard(Sprite? sprite, Vector3 position, Vector2 size, Color tint) =>
         Calls.Add(new Call("billboard", position, tint, Size: size));
+    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint) =>
+        Calls.Add(new Call("billboard", position, tint, Size: size, Surface: surface));
+    public void DrawGroundShadow(Vector3 center, Vector2 size, Color color) => Calls.Add(new Call("shadow", center, color, Size: size));
     public void EndWorld() => Calls.Add(new Call("end"));
     public void DrawRect(RectF rect, Color color) { }
     public void DrawRectOutline(RectF rect, float thickness, Color color) { }
