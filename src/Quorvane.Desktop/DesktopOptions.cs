@@ -6,12 +6,13 @@ namespace Quorvane.Desktop;
 internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen)
 {
     public const int BenchFrames = 600;
+    public bool BenchPictures { get; init; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string? error)
     {
         int? frames = null;
         string? screenshot = null;
-        bool bench = false;
+        bool bench = false, pictures = false;
         options = new DesktopOptions(null, null, false);
         error = null;
         for (int i = 0; i < args.Length; i++)
@@ -35,15 +36,17 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                     screenshot = args[++i];
                     break;
                 case "--bench-screen":
+                case "--bench-pictures":
                     bench = true;
+                    pictures |= args[i] == "--bench-pictures";
                     break;
                 default:
-                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen.";
+                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --bench-pictures.";
                     return false;
             }
         }
         if (bench) frames ??= BenchFrames;
-        options = new DesktopOptions(frames, screenshot, bench);
+        options = new DesktopOptions(frames, screenshot, bench) { BenchPictures = pictures };
         return true;
     }
 }

@@ -33,6 +33,10 @@ internal sealed class GameWindow
         var faces = Task.Run(() => FontFinder.Bundled(RaylibRenderer.AssetsFolder, Glyphs.Codepoints, FontFinder.Find(Glyphs.Codepoints)) ?? FontFinder.Find(Glyphs.Codepoints));
         // The game data, its pictures and the house style are read while the window opens; damaged data stops the game before play.
         var content = Task.Run(LoadData);
+        // Pictures the last start drew first are read now; on a first start the drawing library gets ready instead.
+        var cache = new PictureCache(DataFolder.FromEnvironment());
+        var early = Task.Run(() => PictureLibrary.ReadFirstFrame(cache));
+        _ = Task.Run(() => { if (cache.FirstFrame().Count == 0) PictureMaker.WarmUp(); });
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -55,7 +59,7 @@ internal sealed class GameWindow
         int code;
         using (var audio = RaylibAudioOutput.TryCreate())
         using (var fonts = new RaylibFonts(faces.GetAwaiter().GetResult()))
-        using (var renderer = new RaylibRenderer(fonts, missing => Pictures(loaded.catalogue, loaded.style, missing)))
+        using (var renderer = new RaylibRenderer(fonts, missing => Pictures(loaded.catalogue, loaded.style, cache, early.GetAwaiter().GetResult(), missing)))
         {
             Log.Info($"Texts use {fonts.Description}.");
             Audio.Output = audio;
@@ -77,8 +81,8 @@ internal sealed class GameWindow
         return (data, catalogue, style);
     }
 
-    private static PictureLibrary Pictures(PictureCatalogue catalogue, UiStyle style, Texture2D missing) =>
-        new(new PictureMaker(Path.Combine(GameContent.DefaultFolder, "art"), catalogue, style), new PictureCache(DataFolder.FromEnvironment()), missing);
+    private static PictureLibrary Pictures(PictureCatalogue catalogue, UiStyle style, PictureCache cache, Dictionary<string, Raylib_cs.Image> early, Texture2D missing) =>
+        new(new PictureMaker(Path.Combine(GameContent.DefaultFolder, "art"), catalogue, style), cache, missing, early);
 
     private int RunEngine(RaylibRenderer renderer, GameContent data, UiStyle style)
     {
@@ -91,7 +95,8 @@ internal sealed class GameWindow
             ShowcaseScene.Build(data);
         });
         engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
-        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : ShowcaseScene.Name);
+        engine.Scenes.Register(BenchPictures.Name, BenchPictures.Build);
+        engine.Scenes.LoadScene(options.BenchPictures ? BenchPictures.Name : options.BenchScreen ? BenchScreen.Name : ShowcaseScene.Name);
 
         var stats = new FrameStats();
         int frame = 0;
@@ -101,7 +106,12 @@ internal sealed class GameWindow
             RaylibInput.Feed(Input.Host);
             float delta = frame == 0 ? 0f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
-            engine.RunFrame(delta, () => DrawFrame(renderer));
+            engine.RunFrame(delta, () =>
+            {
+                // The first frame asks for most pictures at once: they are made together before it is drawn.
+                if (frame == 0) renderer.Prepare(DrawFrame);
+                DrawFrame(renderer);
+            });
             frame++;
             bool last = options.Frames is { } limit && frame >= limit;
             if (last && options.Screenshot is { } file && !SaveScreenshot(file)) failed = true;
@@ -110,7 +120,7 @@ internal sealed class GameWindow
             stats.FrameEnded();
             if (last) break;
         }
-        if (options.BenchScreen) Console.WriteLine(stats.Report("Benchmark screen"));
+        if (options.BenchScreen) Console.WriteLine(stats.Report(options.BenchPictures ? "Pictures benchmark" : "Benchmark screen"));
         engine.Shutdown();
         return failed ? 1 : 0;
     }

@@ -36,7 +36,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Texture2D blob;
 
     /// <summary>The size catalogue textures are made at when nothing says how big they show (a mesh's picture).</summary>
-    private const float TextureSize = 512f;
+    public const float TextureSize = 512f;
 
     public RaylibRenderer(RaylibFonts fonts, Func<Texture2D, PictureLibrary>? pictures = null)
     {
@@ -70,6 +70,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void BeginWorld(CameraView view)
     {
+        this.view = view;
         camera = new Camera3D
         {
             Position = view.Position,
@@ -144,7 +145,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint)
     {
-        var (texture, source) = Picture(sprite, OnScreen(position, size), surface);
+        var (texture, source) = Picture(sprite, PictureRequests.OnScreen(view, position, size, ScreenHeight), surface);
         if (surface is not null && texture.Id == white.Id)
         {
             texture = Resolve(surface);
@@ -167,12 +168,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.DrawMesh(MeshFor(MeshShape.Plane), material, Matrix4x4.Transpose(world));
     }
 
-    /// <summary>How many pixels tall a billboard shows through the current camera.</summary>
-    private float OnScreen(Vector3 position, Vector2 size)
+    private CameraView view;
+
+    /// <summary>Makes ready together every picture a frame is about to draw (a dry run of the frame finds them).</summary>
+    public void Prepare(Action<IRenderer> draw)
     {
-        float distance = MathF.Max(0.1f, Vector3.Distance(camera.Position, position));
-        float view = camera.Projection == CameraProjection.Orthographic ? camera.FovY : 2f * distance * MathF.Tan(camera.FovY * 0.5f * MathUtil.Deg2Rad);
-        return MathF.Max(size.X, size.Y) / MathF.Max(1e-3f, view) * ScreenHeight;
+        if (pictures is null) return;
+        var requests = new PictureRequests(this);
+        draw(requests);
+        pictures.Prepare(requests.Requests);
     }
 
     /// <summary>The texture and source rectangle a sprite draws with: its own texture, its catalogue picture
@@ -198,9 +202,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawSprite(Sprite sprite, RectF destination, Color tint, float rotationDegrees = 0f)
     {
-        // A cropped picture (a bar's fill) still needs the whole picture's size.
-        float pixels = MathF.Max(destination.Width / MathF.Max(sprite.Region.Width, 1e-3f), destination.Height / MathF.Max(sprite.Region.Height, 1e-3f));
-        var (texture, source) = Picture(sprite, pixels);
+        var (texture, source) = Picture(sprite, PictureRequests.PixelsFor(sprite, destination));
         var half = new Vector2(destination.Width / 2f, destination.Height / 2f);
         var dest = new Rectangle(destination.X + half.X, destination.Y + half.Y, destination.Width, destination.Height);
         Raylib.DrawTexturePro(texture, source, dest, half, rotationDegrees, ToRaylib(tint));

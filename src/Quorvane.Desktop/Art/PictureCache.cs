@@ -24,6 +24,34 @@ internal sealed class PictureCache
         }
     }
 
+    private const string FirstFrameList = "first-frame.txt";
+
+    /// <summary>The keys of the pictures the last start's first frame drew, when it left a list of them.</summary>
+    public IReadOnlyList<string> FirstFrame()
+    {
+        if (folder is null) return [];
+        try
+        {
+            var path = Path.Combine(folder, FirstFrameList);
+            return File.Exists(path) ? File.ReadAllLines(path).Where(k => k.Length == 32 && k.All(char.IsAsciiHexDigitLower)).ToArray() : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return []; }
+    }
+
+    /// <summary>Notes which pictures the first frame drew, so the next start can read them while its window opens.</summary>
+    public void WriteFirstFrame(IEnumerable<string> keys)
+    {
+        if (folder is null) return;
+        var text = string.Join('\n', keys.Order(StringComparer.Ordinal)) + "\n";
+        var path = Path.Combine(folder, FirstFrameList);
+        try
+        {
+            if (File.Exists(path) && File.ReadAllText(path) == text) return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        Write(FirstFrameList, System.Text.Encoding.UTF8.GetBytes(text), "");
+    }
+
     public byte[]? Read(string key)
     {
         if (folder is null) return null;
@@ -36,14 +64,16 @@ internal sealed class PictureCache
     }
 
     /// <summary>Writes a PNG beside the others (through a temporary file, so a half-written one is never read).</summary>
-    public void Write(string key, byte[] png)
+    public void Write(string key, byte[] png) => Write(key, png, ".png");
+
+    private void Write(string name, byte[] bytes, string extension)
     {
         if (folder is null) return;
-        var path = Path.Combine(folder, key + ".png");
+        var path = Path.Combine(folder, name + extension);
         var temp = path + "." + Environment.ProcessId + ".tmp";
         try
         {
-            File.WriteAllBytes(temp, png);
+            File.WriteAllBytes(temp, bytes);
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -94,6 +94,19 @@ internal sealed class PictureMaker
         }
     }
 
+    /// <summary>Loads the drawing library and readies its SVG code on a spare core while the window opens, so a first
+    /// start does not wait for it when it draws its pictures. A library that cannot load is reported later, per picture.</summary>
+    public static void WarmUp()
+    {
+        try
+        {
+            using var picture = SvgRaster.Parse("<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 8 8\"><path fill=\"#fff\" d=\"M0 0h8v8z\"/></svg>", out _);
+            using var surface = SKSurface.Create(new SKImageInfo(8, 8, SKColorType.Rgba8888, SKAlphaType.Premul));
+            if (picture is not null && surface is not null) SvgRaster.Draw(surface.Canvas, picture, new SKRect(0, 0, 8, 8));
+        }
+        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or EntryPointNotFoundException or BadImageFormatException) { }
+    }
+
     /// <summary>Puts a surface texture inside a picture's outline, shaded by the picture's own light and dark.</summary>
     public static SKImage? Cover(SKImage shape, SKImage surface)
     {
