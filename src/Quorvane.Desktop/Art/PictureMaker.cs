@@ -92,6 +92,11 @@ internal sealed class PictureMaker
             problem = "the drawing library could not be loaded: " + e.Message;
             return null;
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            problem = "drawing it failed: " + e.Message;
+            return null;
+        }
     }
 
     /// <summary>Loads the drawing library and readies its SVG code on a spare core while the window opens, so a first

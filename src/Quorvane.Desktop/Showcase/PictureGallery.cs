@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Content;
+using Quorvane.Core;
 using Quorvane.Platform;
 
 namespace Quorvane.Desktop.Showcase;
@@ -17,6 +18,7 @@ internal static class PictureGallery
 
         var page = UiFactory.Rect("Gallery", canvas);
         page.Stretch();
+        page.GameObject.AddComponent<TranslatorText>();
 
         var cards = UiFactory.Rect("Cards", page);
         cards.AnchorMin = new Vector2(0, 0);
@@ -84,7 +86,8 @@ internal static class PictureGallery
             image.RectTransform.Stretch();
             image.RectTransform.SizeDelta = new Vector2(-12, -12);
         }
-        var label = UiFactory.Text(card.Transform, "Kind", $"<b>{kind}</b>", style.SmallSize, TextAnchor.MiddleCenter, style.Accent);
+        var label = UiFactory.Text(card.Transform, "Kind", kind, style.SmallSize, TextAnchor.MiddleCenter, style.Accent);
+        label.FontStyle = FontStyle.Bold;
         Place(label.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(140, 26));
         var name = UiFactory.Text(card.Transform, "Name", title, style.SmallSize, TextAnchor.MiddleCenter, style.Label);
         name.Wrap = true;

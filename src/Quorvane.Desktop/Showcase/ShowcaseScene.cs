@@ -52,6 +52,7 @@ internal static class ShowcaseScene
         subtitle.GameObject.SetActive(false);
         var bar = UiFactory.Rect("Pages", canvas.Transform);
         Place(bar, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -14), new Vector2(420, 56));
+        bar.GameObject.AddComponent<TranslatorText>();
         var pages = bar.GameObject.AddComponent<HorizontalLayoutGroup>();
         pages.Spacing = 12;
         var pictures = UiFactory.Button(bar, "Pictures Page", "Figuras");

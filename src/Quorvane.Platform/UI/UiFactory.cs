@@ -49,6 +49,22 @@ public static class UiFactory
         return image;
     });
 
+    /// <summary>A panel in the house style: a rounded border, the panel colour inside it and a soft shadow below.</summary>
+    public static (Image border, Image fill) StyledPanel(Transform parent, string name, Vector2 size, Color? border = null) => Build(() =>
+    {
+        var style = UiStyle.Current;
+        var frame = Image(parent, name, border ?? style.PanelBorder);
+        frame.CornerRadius = style.PanelRadius;
+        frame.Shadow = true;
+        frame.RectTransform.SizeDelta = size;
+        var fill = Image(frame.Transform, "Background", style.Panel);
+        fill.CornerRadius = MathF.Max(0f, style.PanelRadius - style.BorderWidth);
+        fill.RectTransform.Stretch();
+        fill.RectTransform.OffsetMin = new Vector2(style.BorderWidth, style.BorderWidth);
+        fill.RectTransform.OffsetMax = new Vector2(-style.BorderWidth, -style.BorderWidth);
+        return (frame, fill);
+    });
+
     public static Image Image(Transform parent, string name, Color color, Sprite? sprite = null) => Build(() =>
     {
         var image = Rect(name, parent).GameObject.AddComponent<Image>();
