@@ -30,7 +30,8 @@ internal static class FontFinder
             return File.Exists(path) ? path : null;
         }
         if (Face("Regular") is not { } regular) return null;
-        var lacking = Charset(regular) is { } charset ? codepoints.Where(c => !Covers(charset, new[] { c })).ToHashSet() : new HashSet<int>();
+        // Without fontconfig to ask, the letters this Andika is known to lack (the cube root sign).
+        var lacking = Charset(regular) is { } charset ? codepoints.Where(c => !Covers(charset, new[] { c })).ToHashSet() : new HashSet<int> { 0x221B };
         return new Faces("Andika", regular, Face("Bold"), Face("Italic"), Face("BoldItalic"))
         {
             Fallback = lacking.Count > 0 ? system?.Regular : null,
@@ -127,6 +128,8 @@ internal static class FontFinder
             ("DejaVu Sans", "/usr/share/fonts/truetype/dejavu", "DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-BoldOblique.ttf"),
             ("Noto Sans", "/usr/share/fonts/truetype/noto", "NotoSans-Regular.ttf", "NotoSans-Bold.ttf", "NotoSans-Italic.ttf", "NotoSans-BoldItalic.ttf"),
             ("Liberation Sans", "/usr/share/fonts/truetype/liberation", "LiberationSans-Regular.ttf", "LiberationSans-Bold.ttf", "LiberationSans-Italic.ttf", "LiberationSans-BoldItalic.ttf"),
+            // Windows: the symbol face lends the maths signs the game's own font lacks.
+            ("Segoe UI Symbol", Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "seguisym.ttf", "", "", ""),
         };
         foreach (var c in candidates)
         {

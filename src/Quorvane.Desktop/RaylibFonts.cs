@@ -20,9 +20,25 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     public string Description { get; }
 
-    public RaylibFonts(FontFinder.Faces? faces)
+    /// <summary>A face's letters drawn into an atlas in memory: the part of loading a font that needs no window.</summary>
+    public sealed unsafe class FaceData
     {
-        if (faces is null || !TryLoad(faces.Regular, faces, out regular))
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal int Count;
+        internal Raylib_cs.Image Atlas;
+    }
+
+    /// <summary>The faces read and drawn into atlases, off the window's thread (while the window opens).</summary>
+    public sealed record Prepared(FontFinder.Faces? Faces, FaceData? Regular, FaceData? Bold, FaceData? Italic, FaceData? BoldItalic);
+
+    public static Prepared Prepare(FontFinder.Faces? faces) => faces is null ? new Prepared(null, null, null, null, null)
+        : new Prepared(faces, Read(faces.Regular, faces), Read(faces.Bold, faces), Read(faces.Italic, faces), Read(faces.BoldItalic, faces));
+
+    public RaylibFonts(Prepared prepared)
+    {
+        var faces = prepared.Faces;
+        if (faces is null || Upload(prepared.Regular) is not { } found)
         {
             regular = Raylib.GetFontDefault();
             builtIn = true;
@@ -30,9 +46,10 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
             Log.Warning("No TrueType font (DejaVu Sans, Noto Sans or Liberation Sans) was found; texts use Raylib's built-in font, without accents.");
             return;
         }
-        bold = LoadOptional(faces.Bold, faces);
-        italic = LoadOptional(faces.Italic, faces);
-        boldItalic = LoadOptional(faces.BoldItalic, faces);
+        regular = found;
+        bold = Upload(prepared.Bold);
+        italic = Upload(prepared.Italic);
+        boldItalic = Upload(prepared.BoldItalic);
         Description = $"{faces.Family} ({Path.GetFileName(faces.Regular)})";
         var missing = new List<string>();
         if (bold is null) missing.Add("bold");
@@ -40,34 +57,29 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
         if (missing.Count > 0) Log.Info($"Font {faces.Family} has no {string.Join(" or ", missing)} face here; the regular face stands in.");
     }
 
-    private static Font? LoadOptional(string? path, FontFinder.Faces faces) => path is not null && TryLoad(path, faces, out var f) ? f : null;
-
-    private static bool TryLoad(string path, FontFinder.Faces faces, out Font font)
+    /// <summary>The face's own letters, and the few it lacks drawn from the fallback font (a maths sign), in one atlas.</summary>
+    private static unsafe FaceData? Read(string? path, FontFinder.Faces faces)
     {
-        font = faces.Fallback is { } fallback && faces.Lacking.Count > 0 && TryMerge(path, fallback, faces.Lacking, out var merged)
-            ? merged
-            : Raylib.LoadFontEx(path, BaseSize, Glyphs.Codepoints, Glyphs.Codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0) return false;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return true;
-    }
-
-    /// <summary>One atlas of the face's own letters and the few it lacks drawn from another font (a maths sign).</summary>
-    private static unsafe bool TryMerge(string path, string fallback, IReadOnlySet<int> lacking, out Font font)
-    {
-        font = default;
-        byte[] main, extra;
-        try { (main, extra) = (File.ReadAllBytes(path), File.ReadAllBytes(fallback)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
-        var own = Glyphs.Codepoints.Where(c => !lacking.Contains(c)).ToArray();
-        var borrowed = Glyphs.Codepoints.Where(lacking.Contains).ToArray();
-        GlyphInfo* a, b;
+        if (path is null) return null;
+        byte[] main;
+        byte[]? extra = null;
+        var lacking = faces.Fallback is null ? new HashSet<int>() : faces.Lacking;
+        try
+        {
+            main = File.ReadAllBytes(path);
+            if (faces.Fallback is { } fallback && lacking.Count > 0) extra = File.ReadAllBytes(fallback);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var own = Glyphs.Codepoints.Where(c => extra is null || !lacking.Contains(c)).ToArray();
+        var borrowed = extra is null ? [] : Glyphs.Codepoints.Where(lacking.Contains).ToArray();
+        GlyphInfo* a, b = null;
         fixed (byte* m = main) fixed (int* cp = own) a = Raylib.LoadFontData(m, main.Length, BaseSize, cp, own.Length, FontType.Default);
-        fixed (byte* e = extra) fixed (int* cp = borrowed) b = Raylib.LoadFontData(e, extra.Length, BaseSize, cp, borrowed.Length, FontType.Default);
+        if (extra is not null)
+            fixed (byte* e = extra) fixed (int* cp = borrowed) b = Raylib.LoadFontData(e, extra.Length, BaseSize, cp, borrowed.Length, FontType.Default);
         if (a is null)
         {
             if (b is not null) Raylib.UnloadFontData(b, borrowed.Length);
-            return false;
+            return null;
         }
         int count = own.Length + (b is null ? 0 : borrowed.Length);
         // Raylib frees the glyphs with the font, so they live in its memory; the glyph images move over as they are.
@@ -77,11 +89,25 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
         Raylib.MemFree(a);
         if (b is not null) Raylib.MemFree(b);
         Rectangle* recs;
-        const int padding = 4;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, padding, 0);
-        font = new Font { BaseSize = BaseSize, GlyphCount = count, GlyphPadding = padding, Texture = Raylib.LoadTextureFromImage(atlas), Recs = recs, Glyphs = glyphs };
-        Raylib.UnloadImage(atlas);
-        return font.Texture.Id != 0;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, 0);
+        return new FaceData { Glyphs = glyphs, Recs = recs, Count = count, Atlas = atlas };
+    }
+
+    private const int Padding = 4;
+
+    private static unsafe Font? Upload(FaceData? data)
+    {
+        if (data is null) return null;
+        var texture = Raylib.LoadTextureFromImage(data.Atlas);
+        Raylib.UnloadImage(data.Atlas);
+        var font = new Font { BaseSize = BaseSize, GlyphCount = data.Count, GlyphPadding = Padding, Texture = texture, Recs = data.Recs, Glyphs = data.Glyphs };
+        if (texture.Id == 0 || data.Count == 0)
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
     }
 
     private (Font font, bool fakeBold) Face(FontStyle style)

@@ -36,7 +36,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Texture2D blob;
 
     /// <summary>The size catalogue textures are made at when nothing says how big they show (a mesh's picture).</summary>
-    public const float TextureSize = 512f;
+    private const float TextureSize = 512f;
 
     public RaylibRenderer(RaylibFonts fonts, Func<Texture2D, PictureLibrary>? pictures = null)
     {
@@ -94,7 +94,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                 material = Raylib.LoadMaterialDefault();
                 materialReady = true;
             }
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = Resolve(texture);
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = Resolve(texture, PictureRequests.OnScreen(view, world, shape, ScreenHeight));
             material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
             // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
             Raylib.DrawMesh(MeshFor(shape), material, Matrix4x4.Transpose(ShapeOffset(shape) * world));
@@ -256,10 +256,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private static Rectangle ToRectangle(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 
     /// <summary>The texture in video memory, loaded on first use; the check pattern when it cannot be.</summary>
-    private Texture2D Resolve(Texture texture)
+    private Texture2D Resolve(Texture texture, float shown = TextureSize)
     {
         if (texture.RendererHandle is Texture2D ready) return ready;
-        if (texture.Pixels is null && texture.File is null && pictures?.Get(texture.Name, TextureSize) is { } named)
+        if (texture.Pixels is null && texture.File is null && pictures?.Get(texture.Name, shown) is { } named)
             return named; // the library keeps it (and makes it again when a bigger size is asked)
         var (result, problem) = texture.Pixels is { } pixels ? FromPixels(texture, pixels)
             : texture.File is { } file ? FromFile(file)

@@ -26,7 +26,7 @@ internal sealed class PictureRequests : IRenderer
 
     public void DrawMesh(MeshShape shape, Matrix4x4 world, Color color, Texture? texture)
     {
-        if (texture is { Pixels: null, File: null }) Requests.Add((texture.Name, null, RaylibRenderer.TextureSize));
+        if (texture is { Pixels: null, File: null }) Requests.Add((texture.Name, null, OnScreen(camera, world, shape, ScreenHeight)));
     }
 
     public void DrawBillboard(Sprite? sprite, Vector3 position, Vector2 size, Color tint) => DrawBillboard(sprite, null, position, size, tint);
@@ -50,6 +50,14 @@ internal sealed class PictureRequests : IRenderer
     /// <summary>How many pixels across a whole picture shows when (part of) it fills a box; a cropped picture (a bar's fill) still needs its whole size.</summary>
     public static float PixelsFor(Sprite sprite, RectF destination) =>
         MathF.Max(destination.Width / MathF.Max(sprite.Region.Width, 1e-3f), destination.Height / MathF.Max(sprite.Region.Height, 1e-3f));
+
+    /// <summary>How many pixels across a shape's picture shows through a camera (its larger side, from its world matrix).</summary>
+    public static float OnScreen(CameraView camera, in Matrix4x4 world, MeshShape shape, int screenHeight)
+    {
+        float unit = shape == MeshShape.Plane ? 10f : 1f; // the plane is 10 by 10, the other shapes 1 across
+        float x = new Vector3(world.M11, world.M12, world.M13).Length() * unit, y = new Vector3(world.M21, world.M22, world.M23).Length() * unit;
+        return OnScreen(camera, world.Translation, new Vector2(x, y), screenHeight);
+    }
 
     /// <summary>How many pixels tall a billboard shows through a camera.</summary>
     public static float OnScreen(CameraView camera, Vector3 position, Vector2 size, int screenHeight)

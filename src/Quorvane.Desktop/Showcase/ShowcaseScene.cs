@@ -39,17 +39,12 @@ internal static class ShowcaseScene
         var (world, gallery) = PictureGallery.Build(canvas.Transform, content);
         var widgets = UiFactory.Rect("Widgets", canvas.Transform);
         widgets.Stretch();
-        var root = widgets;
-        UiFactory.Panel(root, "Background", Background);
         widgets.GameObject.SetActive(false);
 
         var header = UiFactory.Image(canvas.Transform, "Header", Header.WithAlpha(0.92f)).RectTransform;
         Place(header, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 84));
         var title = UiFactory.Text(header, "Title", "<b>Quorvane</b>", 44, TextAnchor.MiddleLeft);
         Place(title.RectTransform, Vector2.Zero, Vector2.One, new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(-64, 0));
-        var subtitle = UiFactory.Text(header, "Subtitle", "<i>Vitrine dos componentes da interface</i>", 22, TextAnchor.MiddleRight, new Color(0.8f, 0.85f, 1f));
-        Place(subtitle.RectTransform, Vector2.Zero, Vector2.One, new Vector2(1, 0.5f), new Vector2(-32, 0), new Vector2(-64, 0));
-        subtitle.GameObject.SetActive(false);
         var bar = UiFactory.Rect("Pages", canvas.Transform);
         Place(bar, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -14), new Vector2(420, 56));
         bar.GameObject.AddComponent<TranslatorText>();
@@ -57,15 +52,26 @@ internal static class ShowcaseScene
         pages.Spacing = 12;
         var pictures = UiFactory.Button(bar, "Pictures Page", "Figuras");
         var controls = UiFactory.Button(bar, "Widgets Page", "Componentes");
+        bool built = false;
         void Show(bool showGallery)
         {
+            // The widgets page is built when first asked for, so the window opens sooner.
+            if (!showGallery && !built)
+            {
+                built = true;
+                BuildWidgets(widgets);
+            }
             world.SetActive(showGallery);
             gallery.SetActive(showGallery);
             widgets.GameObject.SetActive(!showGallery);
         }
         pictures.OnClick.AddListener(() => Show(true));
         controls.OnClick.AddListener(() => Show(false));
+    }
 
+    private static void BuildWidgets(RectTransform root)
+    {
+        UiFactory.Panel(root, "Background", Background);
         BuildTexts(Column(root, "Texts", new Vector2(0, 1), new Vector2(24, -104), 410));
         BuildControls(Column(root, "Controls", new Vector2(0.5f, 1), new Vector2(-180, -104), 340));
         BuildLists(Column(root, "Lists", new Vector2(1, 1), new Vector2(-24 - 430, -104), 430));
