@@ -91,6 +91,44 @@ public class CameraUtilityTests
     }
 
     [Fact]
+    public void Dragging_a_model_turns_it_only_when_the_press_began_on_it_right_or_up_one_way_left_or_down_the_other()
+    {
+        using var game = TestGame.Start();
+        Screen.Set(1280, 720, 96);
+        MainCamera(new Vector3(0, 0, -10));
+        var model = new GameObject("Model");
+        var handle = new GameObject("Handle");
+        handle.AddComponent<BoxCollider>(b => b.Size = new Vector3(2, 2, 2));
+        handle.AddComponent<CharacterRotator>(r => r.characterRoot = model.Transform);
+        var pointer = Input.Host;
+        float Yaw() => MathUtil.ToEulerDegrees(model.Transform.LocalRotation).Y is var y && y > 180f ? y - 360f : y;
+
+        pointer.SetPointer(new Vector2(100, 100)); // off the model: a drag there turns nothing
+        pointer.SetButton(0, true);
+        game.RunFrames(1);
+        pointer.SetPointer(new Vector2(150, 100));
+        game.RunFrames(1);
+        pointer.SetButton(0, false);
+        game.RunFrames(1);
+        Assert.Equal(0f, Yaw(), 0.01f);
+
+        pointer.SetPointer(new Vector2(640, 360));
+        pointer.SetButton(0, true);
+        game.RunFrames(1);
+        pointer.SetPointer(new Vector2(665, 360)); // 25 pixels to the right: -10 degrees
+        game.RunFrames(1);
+        Assert.Equal(-10f, Yaw(), 0.01f);
+        pointer.SetPointer(new Vector2(615, 360)); // 50 back to the left: +20
+        game.RunFrames(1);
+        Assert.Equal(10f, Yaw(), 0.01f);
+        pointer.SetButton(0, false);
+        game.RunFrames(1);
+        pointer.SetPointer(new Vector2(700, 360));
+        game.RunFrames(1);
+        Assert.Equal(10f, Yaw(), 0.01f); // released: the model stays
+    }
+
+    [Fact]
     public void The_background_fades_in_and_out_in_four_tenths_of_a_second()
     {
         using var game = TestGame.Start();
