@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quorvane.Platform;
 using Raylib_cs;
 using SkiaSharp;
@@ -63,9 +64,11 @@ internal sealed class PictureLibrary : IDisposable
             if (Plan(name, surface, pixels) is not (_, { } job)) continue;
             if (!jobs.TryGetValue(job.Id, out var known) || known.Width < job.Width) jobs[job.Id] = job;
         }
-        var list = jobs.Values.ToArray();
+        // The biggest pictures (the paintings) start first, so that none of them is left to finish alone at the end.
+        var list = jobs.Values.OrderByDescending(j => (long)j.Width * j.Height * (j.Entry.Painter is null ? 1 : 4)).ToArray();
         var made = new Made[list.Length];
-        Parallel.For(0, list.Length, i => made[i] = Produce(list[i]));
+        // One job at a time to each core, in that order.
+        Parallel.ForEach(Partitioner.Create(Enumerable.Range(0, list.Length), EnumerablePartitionerOptions.NoBuffering), i => made[i] = Produce(list[i]));
         for (int i = 0; i < list.Length; i++) Finish(list[i], made[i]);
         if (!firstFrameNoted)
         {
