@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Quorvane.Desktop;
 
-/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures).</summary>
-internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen)
+/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --bench-pictures (the same for 60 catalogue pictures and 200 texts), --input-check (open a screen that logs clicks and keys).</summary>
+internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, bool InputCheck = false)
 {
     public const int BenchFrames = 600;
     public bool BenchPictures { get; init; }
@@ -12,7 +12,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
     {
         int? frames = null;
         string? screenshot = null;
-        bool bench = false, pictures = false;
+        bool bench = false, pictures = false, inputCheck = false;
         options = new DesktopOptions(null, null, false);
         error = null;
         for (int i = 0; i < args.Length; i++)
@@ -40,13 +40,16 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                     bench = true;
                     pictures |= args[i] == "--bench-pictures";
                     break;
+                case "--input-check":
+                    inputCheck = true;
+                    break;
                 default:
-                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --bench-pictures.";
+                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --bench-pictures, --input-check.";
                     return false;
             }
         }
         if (bench) frames ??= BenchFrames;
-        options = new DesktopOptions(frames, screenshot, bench) { BenchPictures = pictures };
+        options = new DesktopOptions(frames, screenshot, bench, inputCheck) { BenchPictures = pictures };
         return true;
     }
 }

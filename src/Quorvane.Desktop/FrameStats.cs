@@ -4,6 +4,7 @@ using System.Globalization;
 namespace Quorvane.Desktop;
 
 /// <summary>Frame times of a run, for the benchmark screen's report: the median and the 99th percentile.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Measures the real time between frames for the benchmark report.")]
 internal sealed class FrameStats
 {
     private readonly List<double> milliseconds = new();

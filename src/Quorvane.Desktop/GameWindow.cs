@@ -101,14 +101,17 @@ internal sealed class GameWindow
         });
         engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
         engine.Scenes.Register(BenchPictures.Name, BenchPictures.Build);
-        engine.Scenes.LoadScene(options.BenchPictures ? BenchPictures.Name : options.BenchScreen ? BenchScreen.Name : ShowcaseScene.Name);
+        engine.Scenes.Register(InputCheckScreen.Name, InputCheckScreen.Build);
+        engine.Scenes.LoadScene(options.BenchPictures ? BenchPictures.Name : options.BenchScreen ? BenchScreen.Name
+            : options.InputCheck ? InputCheckScreen.Name : ShowcaseScene.Name);
+        using var buttonEvents = X11ButtonEvents.TryOpen();
 
         var stats = new FrameStats();
         int frame = 0;
         bool failed = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
-            RaylibInput.Feed(Input.Host);
+            RaylibInput.Feed(Input.Host, buttonEvents);
             float delta = frame == 0 ? 0f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
             engine.RunFrame(delta, () =>
@@ -136,6 +139,7 @@ internal sealed class GameWindow
         UiRenderer.Draw(renderer);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Measures how long the first frame took after the process started.")]
     private static void ReportStartUp()
     {
         var started = Process.GetCurrentProcess().StartTime;

@@ -186,8 +186,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         if (sprite is null) return (white, new Rectangle(0, 0, 1, 1));
         if (sprite.Texture is { } t)
         {
-            var own = Resolve(t);
-            return (own, own.Id == missing.Id ? new Rectangle(0, 0, missing.Width, missing.Height) : ToRectangle(sprite.Region));
+            var own = Resolve(t, pixels);
+            // A texture known only by its name has no size of its own: its sprite shows all of it.
+            bool whole = own.Id == missing.Id || t.Width <= 0 || t.Height <= 0;
+            return (own, whole ? new Rectangle(0, 0, own.Width, own.Height) : ToRectangle(sprite.Region));
         }
         if (pictures?.Get(sprite.Name, surface?.Name, pixels) is not { } named) return (white, new Rectangle(0, 0, 1, 1));
         if (named.Id == missing.Id) return (named, new Rectangle(0, 0, missing.Width, missing.Height));

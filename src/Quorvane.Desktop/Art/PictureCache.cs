@@ -70,7 +70,7 @@ internal sealed class PictureCache
     {
         if (folder is null) return;
         var path = Path.Combine(folder, name + extension);
-        var temp = path + "." + Environment.ProcessId + ".tmp";
+        var temp = path + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".tmp";
         try
         {
             File.WriteAllBytes(temp, bytes);

@@ -144,7 +144,7 @@ internal sealed class PictureLibrary : IDisposable
         if (texture is not { } made2)
         {
             failed.Add(job.Id);
-            Log.Warning($"Picture '{job.Id.Replace("\non\n", " covered by ")}' could not be made ({made.Problem ?? "the video card refused it"}); a check pattern stands in.");
+            Log.Warning($"Picture '{job.Id.Replace("\non\n", " covered by ", StringComparison.Ordinal)}' could not be made ({made.Problem ?? "the video card refused it"}); a check pattern stands in.");
             return missing;
         }
         if (textures.TryGetValue(job.Id, out var smaller)) Raylib.UnloadTexture(smaller.texture);

@@ -26,20 +26,27 @@ internal sealed class PictureRequests : IRenderer
 
     public void DrawMesh(MeshShape shape, Matrix4x4 world, Color color, Texture? texture)
     {
-        if (texture is { Pixels: null, File: null }) Requests.Add((texture.Name, null, OnScreen(camera, world, shape, ScreenHeight)));
+        if (texture is not null && Named(texture)) Requests.Add((texture.Name, null, OnScreen(camera, world, shape, ScreenHeight)));
     }
 
     public void DrawBillboard(Sprite? sprite, Vector3 position, Vector2 size, Color tint) => DrawBillboard(sprite, null, position, size, tint);
 
     public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint)
     {
-        if (sprite is { Texture: null }) Requests.Add((sprite.Name, surface?.Name, OnScreen(camera, position, size, ScreenHeight)));
+        if (sprite is null) return;
+        float pixels = OnScreen(camera, position, size, ScreenHeight);
+        if (sprite.Texture is null) Requests.Add((sprite.Name, surface?.Name, pixels));
+        else if (Named(sprite.Texture)) Requests.Add((sprite.Texture.Name, null, pixels));
     }
 
     public void DrawSprite(Sprite sprite, RectF destination, Color tint, float rotationDegrees = 0f)
     {
         if (sprite.Texture is null) Requests.Add((sprite.Name, null, PixelsFor(sprite, destination)));
+        else if (Named(sprite.Texture)) Requests.Add((sprite.Texture.Name, null, PixelsFor(sprite, destination)));
     }
+
+    /// <summary>A texture known only by its name: the catalogue gives its pixels.</summary>
+    private static bool Named(Texture texture) => texture is { Pixels: null, File: null };
 
     public void DrawRect(RectF rect, Color color) { }
     public void DrawRectOutline(RectF rect, float thickness, Color color) { }
@@ -48,8 +55,9 @@ internal sealed class PictureRequests : IRenderer
     public void PopClip() { }
 
     /// <summary>How many pixels across a whole picture shows when (part of) it fills a box; a cropped picture (a bar's fill) still needs its whole size.</summary>
-    public static float PixelsFor(Sprite sprite, RectF destination) =>
-        MathF.Max(destination.Width / MathF.Max(sprite.Region.Width, 1e-3f), destination.Height / MathF.Max(sprite.Region.Height, 1e-3f));
+    public static float PixelsFor(Sprite sprite, RectF destination) => sprite.Texture is not null
+        ? MathF.Max(destination.Width, destination.Height) // a texture's sprite counts its region in pixels, not in fractions
+        : MathF.Max(destination.Width / MathF.Max(sprite.Region.Width, 1e-3f), destination.Height / MathF.Max(sprite.Region.Height, 1e-3f));
 
     /// <summary>How many pixels across a shape's picture shows through a camera (its larger side, from its world matrix).</summary>
     public static float OnScreen(CameraView camera, in Matrix4x4 world, MeshShape shape, int screenHeight)

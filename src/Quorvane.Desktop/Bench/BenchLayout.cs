@@ -71,6 +71,7 @@ internal static class BenchLayout
     /// A ground plane, then 10 cubes, 10 spheres, 8 cylinders, 7 capsules and 14 billboards mixed on a
     /// 7 x 7 field; every other cube, sphere and cylinder has a picture, and cubes and cylinders turn.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Shared with the bare Raylib program, which has no engine: a fixed shuffle so both draw the same field.")]
     public static WorldObject[] BuildWorld()
     {
         var kinds = new List<Kind>();

@@ -131,7 +131,7 @@ internal static class PictureGallery
             .Concat(content.Combat.Enemies.Where(e => e.IsBoss).Take(3).Select(e => e.Picture)).ToList();
         for (int i = 0; i < fighters.Count; i++)
         {
-            var fighter = new GameObject("Fighter " + i);
+            var fighter = new GameObject("Fighter " + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             fighter.Transform.SetParent(root.Transform, false);
             fighter.Transform.Position = new Vector3(-6.5f + i * 2.6f, 0, i % 2 * 1.2f);
             var sprite = fighter.AddComponent<SpriteRenderer>();

@@ -116,7 +116,7 @@ internal static class ShowcaseScene
         var cast = UiFactory.Button(column, "Cast", "Lançar feitiço");
         Fixed(cast, 52);
         var castCount = UiFactory.Text(column, "Cast Count", "Nenhum feitiço lançado", 20, TextAnchor.MiddleLeft, new Color(0.8f, 0.85f, 1f));
-        cast.OnClick.AddListener(() => castCount.Content = $"Feitiços lançados: <color=yellow>{++casts}</color>");
+        cast.OnClick.AddListener(() => castCount.Content = string.Create(CultureInfo.InvariantCulture, $"Feitiços lançados: <color=yellow>{++casts}</color>"));
 
         var locked = UiFactory.Button(column, "Locked", "Bloqueado");
         locked.Interactable = false;
@@ -166,9 +166,16 @@ internal static class ShowcaseScene
         var generator = new GameObject("Question Generator").AddComponent<QuestionGenerator>();
         var subjects = new[] { Subject.Fractions, Subject.PowersAndRoots };
         int turn = 0;
-        void Show() => box.NewQuestion(Shown(DrawFormatted(generator, subjects[turn++ % subjects.Length])));
-        Show();
+        void Show() => box.NewQuestion(DrawFormatted(generator, subjects[turn++ % subjects.Length]));
+        // The first question waits a frame, until the translation table has loaded with the scene.
+        box.StartRoutine(AfterOneFrame(Show));
         next.OnClick.AddListener(Show);
+    }
+
+    private static System.Collections.IEnumerator AfterOneFrame(Action action)
+    {
+        yield return null;
+        action();
     }
 
     /// <summary>A question of the subject whose statement has a fraction, a power or a root to format, when a few draws give one.</summary>
@@ -180,11 +187,6 @@ internal static class ShowcaseScene
         return question;
     }
 
-    // Fraction and power statements are their own translation keys; the battle screen fills in the basic
-    // forms' templates itself.
-    private static string Shown(Question question) =>
-        question.Template == question.Statement ? Languages.Translate(question.Statement) : question.Statement;
-
     private static void BuildLists(RectTransform column)
     {
         Heading(column, "Listas e arranjos");
@@ -192,7 +194,7 @@ internal static class ShowcaseScene
         Fixed(scroll, 200);
         for (int i = 1; i <= 20; i++)
         {
-            var row = UiFactory.Button(scroll.Content!, "Arena " + i, $"Arena {i} \u2014 <color=yellow>nível {i}</color>", 20);
+            var row = UiFactory.Button(scroll.Content!, "Arena " + i.ToString(CultureInfo.InvariantCulture), string.Create(CultureInfo.InvariantCulture, $"Arena {i} \u2014 <color=yellow>nível {i}</color>"), 20);
             row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 40;
         }
 
@@ -227,6 +229,6 @@ internal static class ShowcaseScene
             UiFactory.Text(card.Transform, "Name", $"<b>{name}</b>", 28, TextAnchor.MiddleCenter).RectTransform.Stretch();
         }
         var current = UiFactory.Text(column, "Current Mage", "", 20, TextAnchor.MiddleCenter);
-        snap.OnSelectionChanged.AddListener(i => current.Content = $"Mago escolhido: <b>{mages[i].Item1}</b> ({i + 1} de {mages.Length})");
+        snap.OnSelectionChanged.AddListener(i => current.Content = string.Create(CultureInfo.InvariantCulture, $"Mago escolhido: <b>{mages[i].Item1}</b> ({i + 1} de {mages.Length})"));
     }
 }

@@ -112,7 +112,7 @@ public partial class Card
     {
         type = CardType.Answer;
         string value = answer.value ?? "";
-        int slash = value.IndexOf('/');
+        int slash = value.IndexOf('/', StringComparison.Ordinal);
         if (slash >= 0 && cardValueFraction is not null)
         {
             cardValueFraction.NewFraction(value[..slash], value[(slash + 1)..], null, null);

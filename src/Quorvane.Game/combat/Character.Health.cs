@@ -14,7 +14,7 @@ public partial class Character
     {
         var battle = ActiveBattle.Current;
         if (Dead || battle is { running: false }) return;
-        if (!InDuelBattle)
+        if (!DuelRules.IsDuelBattle)
         {
             if (attacker) value = Element.ElementalDamage(value, attacker!.m_element, m_element);
             // A defence larger than the hit stops it; it never turns the hit into healing.
@@ -82,7 +82,7 @@ public partial class Character
     /// </summary>
     public void Heal(float value, bool isCritical, bool revive)
     {
-        if (ActiveBattle.Current is not null && connected) isCritical = false;
+        if (DuelRules.IsDuelBattle) isCritical = false;
         if (Dead)
         {
             if (revive) Revive();

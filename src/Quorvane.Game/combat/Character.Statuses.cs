@@ -54,7 +54,7 @@ public partial class Character
         if (template is null || skillStatus.ContainsKey(template.statusName)) return;
         var copy = GameObject.Instantiate(template.GameObject, middlePoint ?? Transform);
         copy.Transform.LocalScale = ScaleFactor;
-        copy.Name = copy.Name.Replace(Templates.CloneSuffix, "");
+        copy.Name = copy.Name.Replace(Templates.CloneSuffix, "", StringComparison.Ordinal);
         copy.SetActive(true);
     }
 

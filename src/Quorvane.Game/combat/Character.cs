@@ -144,17 +144,14 @@ public partial class Character : GameEntity
     public bool EnemiesDefeated => party?.enemies is { defeated: true };
 
     /// <summary>A duel room is open.</summary>
-    public bool connected => DuelRoom.Exists;
-
-    /// <summary>The battle runs as a duel: a battle controller exists and a duel room is open.</summary>
-    protected static bool InDuelBattle => ActiveBattle.Current is not null && DuelRoom.Exists;
+    public bool connected => DuelRules.IsDuelOn;
 
     // ----- stats -----
 
     public virtual float MaxHealth => b_health + bonusHealth;
 
     /// <summary>16 per level and per base power point outside duels, plus 16 per status power point; 16 per level in a duel.</summary>
-    public virtual float Power => DuelRoom.Exists ? 16f * Level : 16f * (Level + b_power) + 16f * bonusPower;
+    public virtual float Power => DuelRules.IsDuelOn ? 16f * Level : 16f * (Level + b_power) + 16f * bonusPower;
 
     /// <summary>Rolls anew at every read whether the hit is critical.</summary>
     public virtual bool CriticalChance

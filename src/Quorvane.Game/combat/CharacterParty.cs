@@ -109,7 +109,7 @@ public sealed class CharacterParty : Component, ICharacterParty
     bool ICharacterParty.freezeParty => freezeParty;
     bool ICharacterParty.defeated => defeated;
 
-    private static bool connected => DuelRoom.Exists;
+    private static bool connected => DuelRules.IsDuelOn;
 
     /// <summary>The marked member, else the first alive one.</summary>
     public Character? Target

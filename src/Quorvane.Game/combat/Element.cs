@@ -53,7 +53,7 @@ public class Element : DataAsset
         if (ReferenceEquals(caster, target)) return value * 0.5f;
         if (caster.weakness == target.name) return value * 0.5f;
         if (caster.strength == target.name) return value * 2f;
-        if (caster.name == target.immune) return DuelRoom.Exists ? value * 0.5f : 0f;
+        if (caster.name == target.immune) return DuelRules.IsDuelOn ? value * 0.5f : 0f;
         return value;
     }
 

@@ -80,13 +80,13 @@ public class Mage : Character
     public int startingIntellect => m_startingInt;
 
     /// <summary>The saved level; 1 inside a duel room. (The fighting level, <see cref="GameEntity.Level"/>, mirrors it.)</summary>
-    public new int Level => DuelRoom.Exists ? 1 : mageData?.level ?? m_level;
+    public new int Level => DuelRules.IsDuelOn ? 1 : mageData?.level ?? m_level;
 
     /// <summary>The saved health points; 1 inside a duel room.</summary>
-    public new int BaseHealth => DuelRoom.Exists ? 1 : mageData?.health ?? m_startingHealth;
+    public new int BaseHealth => DuelRules.IsDuelOn ? 1 : mageData?.health ?? m_startingHealth;
 
     /// <summary>The saved mana points; 1 inside a duel room.</summary>
-    public int BaseIntellect => DuelRoom.Exists ? 1 : mageData?.mana ?? m_startingInt;
+    public int BaseIntellect => DuelRules.IsDuelOn ? 1 : mageData?.mana ?? m_startingInt;
 
     public int XP => mageData?.xp ?? 0;
 
@@ -100,7 +100,7 @@ public class Mage : Character
         get
         {
             float health = base.MaxHealth;
-            if (DuelRoom.Exists) return health;
+            if (DuelRules.IsDuelOn) return health;
             health += 128f * BaseHealth;
             if (gear?.body is { } body) health += 128f * body.b_health;
             return health;
@@ -199,7 +199,7 @@ public class Mage : Character
     protected override void OnUpdate()
     {
         if (!GameController.Instance || Dead || conjuring) return;
-        bool slow = DuelRoom.Exists || GameController.Instance!.OpenMages.Count > 2;
+        bool slow = DuelRules.IsDuelOn || GameController.Instance!.OpenMages.Count > 2;
         float rate = slow ? (float)(Intellect / manaRegeneration) : Intellect;
         AddMana(rate * Time.DeltaTime);
     }
@@ -322,7 +322,7 @@ public class Mage : Character
             return;
         }
         if (currentSkill is Special && (attacking || conjuring)) return;
-        base.Damage(DuelRoom.Exists ? value * 0.3f : value, isCritical, finalBlow, attacker);
+        base.Damage(DuelRules.IsDuelOn ? value * 0.3f : value, isCritical, finalBlow, attacker);
         TryStartRoutine(TemporaryImmunity());
     }
 
@@ -341,7 +341,7 @@ public class Mage : Character
     public override void Death()
     {
         bool tookOver = turn?.HandleMageDeath(this) ?? false;
-        if (!InDuelBattle && ActiveBattle.Current?.match is { } match) match.deaths++;
+        if (!DuelRules.IsDuelBattle && ActiveBattle.Current?.match is { } match) match.deaths++;
         if (party is not null && ReferenceEquals(party.attacker, this) && !tookOver) NextMage();
         turn?.StopConjuring(this);
         base.Death();

@@ -86,7 +86,7 @@ public class Skill : GameEntity
     public bool drain => m_drain;
 
     /// <summary>Number of hits; one inside a duel.</summary>
-    public int Hits => DuelRoom.Exists ? 1 : m_hits;
+    public int Hits => DuelRules.IsDuelOn ? 1 : m_hits;
 
     public string skillStatusName => m_skillStatus ? m_skillStatus!.GameObject.Name : "";
 
@@ -107,7 +107,7 @@ public class Skill : GameEntity
         if (!target) return;
         if (singleTargetFX is not null) Auras.Instance?.ShowAura(singleTargetFX, target.Transform.Position);
 
-        bool duel = DuelRoom.Exists;
+        bool duel = DuelRules.IsDuelOn;
         switch (skillEffect)
         {
             case SkillEffect.damage:
@@ -137,7 +137,7 @@ public class Skill : GameEntity
     {
         var statusName = skillStatusName;
         if (statusName.Length == 0 || !(GameRandom.Value < m_statusChance)) return;
-        bool duel = DuelRoom.Exists;
+        bool duel = DuelRules.IsDuelOn;
         if (target.IsImuneTo(statusName))
         {
             if (duel && target.networkCharacter is { } net) net.ShowStatusText(Character.ImmuneText);

@@ -186,7 +186,7 @@ public sealed class SkillStatus : Component
     public void DamageOrHealEffect()
     {
         if (!target) return;
-        bool duel = DuelRoom.Exists;
+        bool duel = DuelRules.IsDuelOn;
         foreach (var effect in effects)
         {
             if (effect == SkillEffects.Damage)

@@ -47,7 +47,7 @@ public class Special : Spell
     }
 
     /// <summary>Outside a duel the child effects deliver <see cref="subHits"/> of the hits; inside one the series strikes once.</summary>
-    protected override int SeriesHits => DuelRoom.Exists ? 1 : Hits - m_subHits;
+    protected override int SeriesHits => DuelRules.IsDuelOn ? 1 : Hits - m_subHits;
 
     // The special ends on its own timer, which also ends its child effects.
     protected override void Release() { }

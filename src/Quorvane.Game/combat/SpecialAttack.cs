@@ -44,7 +44,7 @@ public sealed class SpecialAttack : Component
     {
         if (showing || !spell) return;
         showing = true;
-        characterName = Languages.Translate(spell!.GameObject.Name.Replace(Templates.CloneSuffix, ""));
+        characterName = Languages.Translate(spell!.GameObject.Name.Replace(Templates.CloneSuffix, "", StringComparison.Ordinal));
         characterImage = spell.specialAttackImage;
         if (animator)
         {

@@ -70,13 +70,13 @@ public class Spell : Skill
     public void Hit(int hits, bool finalBlow)
     {
         finalBlow = finalBlow && hits == 0;
-        bool duel = ActiveBattle.Current is not null && DuelRoom.Exists;
+        bool duel = DuelRules.IsDuelBattle;
         for (int i = 0; i < targets.Count; i++)
         {
             bool isCritical = !duel && caster && caster!.CriticalChance;
             ApplySkill(targets[i], isCritical, finalBlow);
         }
-        if (finalBlow && caster is Mage mage && !DuelRoom.Exists) mage.NextMage();
+        if (finalBlow && caster is Mage mage && !DuelRules.IsDuelOn) mage.NextMage();
     }
 
     public void Hit(bool finalBlow) => Hit(0, finalBlow);

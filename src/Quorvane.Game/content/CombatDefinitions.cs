@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvane.Combat;
 using Quorvane.Core;
 using Quorvane.Platform;
@@ -25,10 +26,10 @@ public sealed class CombatDefinitions
 
     internal static CombatDefinitions Read(string folder, IReadOnlyList<MageDefinition> mages, IReadOnlyList<ArenaDefinition> arenas)
     {
-        var elements = ReadElements(GameContent.Read(folder, ElementsFile));
-        var statuses = ReadStatuses(GameContent.Read(folder, StatusesFile));
-        var skills = ReadSkills(GameContent.Read(folder, SkillsFile));
-        var enemies = ReadEnemies(GameContent.Read(folder, EnemiesFile));
+        var elements = GameContent.Guard(ElementsFile, () => ReadElements(GameContent.Read(folder, ElementsFile)));
+        var statuses = GameContent.Guard(StatusesFile, () => ReadStatuses(GameContent.Read(folder, StatusesFile)));
+        var skills = GameContent.Guard(SkillsFile, () => ReadSkills(GameContent.Read(folder, SkillsFile)));
+        var enemies = GameContent.Guard(EnemiesFile, () => ReadEnemies(GameContent.Read(folder, EnemiesFile)));
         var combat = new CombatDefinitions { Elements = elements, Statuses = statuses, Skills = skills, Enemies = enemies };
         combat.CheckReferences(mages, arenas);
         return combat;
@@ -131,7 +132,7 @@ public sealed class CombatDefinitions
                     return sub;
                 }).ToList();
                 if (subSpells.Count != subHits)
-                    throw r.Fail("subSpells", $"a special that delivers {subHits} of its hits through child effects needs {subHits} of them");
+                    throw r.Fail("subSpells", string.Create(CultureInfo.InvariantCulture, $"a special that delivers {subHits} of its hits through child effects needs {subHits} of them"));
                 skill = skill with
                 {
                     Duration = Positive(r, "duration", 1f),
@@ -196,31 +197,31 @@ public sealed class CombatDefinitions
         {
             var spell = Statuses[i].CounterSpell;
             if (spell is not null && !skills.ContainsKey(spell))
-                throw Missing(StatusesFile, $"statuses[{i}].counterSpell", spell, SkillsFile);
+                throw Missing(StatusesFile, string.Create(CultureInfo.InvariantCulture, $"statuses[{i}].counterSpell"), spell, SkillsFile);
         }
         for (int i = 0; i < Skills.Count; i++)
         {
             var skill = Skills[i];
             if (skill.Element is { } element && !elements.Contains(element))
-                throw Missing(SkillsFile, $"skills[{i}].element", element, ElementsFile);
+                throw Missing(SkillsFile, string.Create(CultureInfo.InvariantCulture, $"skills[{i}].element"), element, ElementsFile);
             if (skill.Status is { } status && !statuses.Contains(status))
-                throw Missing(SkillsFile, $"skills[{i}].status", status, StatusesFile);
+                throw Missing(SkillsFile, string.Create(CultureInfo.InvariantCulture, $"skills[{i}].status"), status, StatusesFile);
         }
         for (int i = 0; i < Enemies.Count; i++)
         {
             var enemy = Enemies[i];
-            var at = $"enemies[{i}]";
+            var at = string.Create(CultureInfo.InvariantCulture, $"enemies[{i}]");
             if (enemy.Element is { } element && !elements.Contains(element))
                 throw Missing(EnemiesFile, at + ".element", element, ElementsFile);
             CheckSkills(EnemiesFile, at, enemy.Skills, enemy.Special, skills);
             for (int j = 0; j < enemy.ImmuneTo.Count; j++)
                 if (!statuses.Contains(enemy.ImmuneTo[j]))
-                    throw Missing(EnemiesFile, $"{at}.immuneTo[{j}]", enemy.ImmuneTo[j], StatusesFile);
+                    throw Missing(EnemiesFile, string.Create(CultureInfo.InvariantCulture, $"{at}.immuneTo[{j}]"), enemy.ImmuneTo[j], StatusesFile);
         }
         for (int i = 0; i < mages.Count; i++)
         {
             var mage = mages[i];
-            var at = $"mages[{i}]";
+            var at = string.Create(CultureInfo.InvariantCulture, $"mages[{i}]");
             if (mage.Element is { } element && !elements.Contains(element))
                 throw Missing(GameContent.MagesFile, at + ".element", element, ElementsFile);
             CheckSkills(GameContent.MagesFile, at, mage.Skills, mage.Special, skills);
@@ -228,15 +229,15 @@ public sealed class CombatDefinitions
         for (int i = 0; i < arenas.Count; i++)
         {
             var arena = arenas[i];
-            var at = $"arenas[{i}]";
+            var at = string.Create(CultureInfo.InvariantCulture, $"arenas[{i}]");
             string file = GameContent.ArenasFile;
             if (arena.Element is { } element && !elements.Contains(element))
                 throw Missing(file, at + ".element", element, ElementsFile);
             for (int j = 0; j < arena.Enemies.Count; j++)
             {
                 if (!enemies.TryGetValue(arena.Enemies[j], out var enemy))
-                    throw Missing(file, $"{at}.enemies[{j}]", arena.Enemies[j], EnemiesFile);
-                if (enemy.IsBoss) throw new ContentException(file, $"{at}.enemies[{j}]", $"\"{enemy.Object}\" is a boss, not a wave enemy");
+                    throw Missing(file, string.Create(CultureInfo.InvariantCulture, $"{at}.enemies[{j}]"), arena.Enemies[j], EnemiesFile);
+                if (enemy.IsBoss) throw new ContentException(file, string.Create(CultureInfo.InvariantCulture, $"{at}.enemies[{j}]"), $"\"{enemy.Object}\" is a boss, not a wave enemy");
             }
             if (arena.EnemyWaves > 0 && arena.Enemies.Count == 0)
                 throw new ContentException(file, at + ".enemies", "an arena with waves needs enemies to draw them from");
@@ -251,7 +252,7 @@ public sealed class CombatDefinitions
     private static void CheckSkills(string file, string at, IReadOnlyList<string> names, string? special, Dictionary<string, SkillDefinition> skills)
     {
         for (int j = 0; j < names.Count; j++)
-            if (!skills.ContainsKey(names[j])) throw Missing(file, $"{at}.skills[{j}]", names[j], SkillsFile);
+            if (!skills.ContainsKey(names[j])) throw Missing(file, string.Create(CultureInfo.InvariantCulture, $"{at}.skills[{j}]"), names[j], SkillsFile);
         if (special is null) return;
         if (!skills.TryGetValue(special, out var definition)) throw Missing(file, at + ".special", special, SkillsFile);
         if (definition.Kind != SkillDefinition.SkillKind.Special)
@@ -285,7 +286,7 @@ public sealed class CombatDefinitions
         int i = 0;
         foreach (var name in names)
         {
-            if (!seen.Add(name)) throw new ContentException(file, $"{key}[{i}]", $"\"{name}\" is defined twice");
+            if (!seen.Add(name)) throw new ContentException(file, string.Create(CultureInfo.InvariantCulture, $"{key}[{i}]"), $"\"{name}\" is defined twice");
             i++;
         }
     }

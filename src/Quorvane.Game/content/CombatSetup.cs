@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quorvane.Combat;
 using Quorvane.Core;
@@ -131,7 +132,7 @@ public static class CombatSetup
             int n = 0;
             foreach (var sub in definition.SubSpells)
             {
-                var child = new GameObject("SubSpell " + ++n);
+                var child = new GameObject("SubSpell " + (++n).ToString(CultureInfo.InvariantCulture));
                 child.Transform.SetParent(go.Transform, false);
                 var strike = child.AddComponent<SubSpell>();
                 strike.delay = sub.Delay;

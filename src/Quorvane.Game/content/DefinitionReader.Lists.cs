@@ -16,9 +16,9 @@ internal sealed partial class DefinitionReader
         int i = 0;
         foreach (var item in value.EnumerateArray())
         {
-            var field = $"{key}[{i++}]";
+            var field = string.Create(CultureInfo.InvariantCulture, $"{key}[{i++}]");
             if (item.ValueKind != JsonValueKind.String) throw Fail(field, "expected a text");
-            var text = item.GetString()!;
+            var text = TextOf(field, item);
             if (text.Length == 0) throw Fail(field, "must not be empty");
             list.Add(text);
         }
@@ -40,7 +40,7 @@ internal sealed partial class DefinitionReader
                 found = true;
                 break;
             }
-            if (!found) throw Fail($"{key}[{i}]", $"\"{names[i]}\" is not one of {string.Join(", ", Enum.GetNames<TEnum>())}");
+            if (!found) throw Fail(string.Create(CultureInfo.InvariantCulture, $"{key}[{i}]"), $"\"{names[i]}\" is not one of {string.Join(", ", Enum.GetNames<TEnum>())}");
         }
         return list;
     }
@@ -54,7 +54,7 @@ internal sealed partial class DefinitionReader
         int i = 0;
         foreach (var item in value.EnumerateArray())
         {
-            var path = $"{Path}.{key}[{i++}]";
+            var path = string.Create(CultureInfo.InvariantCulture, $"{Path}.{key}[{i++}]");
             if (item.ValueKind != JsonValueKind.Object) throw new ContentException(File, path, "expected an object");
             list.Add(new DefinitionReader(File, path, item.Clone()));
         }

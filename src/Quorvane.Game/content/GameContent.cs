@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Xml;
 using Quorvane.Core;
 using Quorvane.Map;
@@ -40,21 +41,24 @@ public sealed class GameContent
 
     public static GameContent Load(string folder)
     {
-        var mages = ReadMages(Read(folder, MagesFile));
-        var potions = ReadPotions(Read(folder, PotionsFile));
-        var stones = ReadStones(Read(folder, StonesFile));
-        var arenas = ReadArenas(Read(folder, ArenasFile), mages);
-        var achievements = ReadAchievements(Read(folder, AchievementsFile));
+        var mages = Guard(MagesFile, () => ReadMages(Read(folder, MagesFile)));
+        var potions = Guard(PotionsFile, () => ReadPotions(Read(folder, PotionsFile)));
+        var stones = Guard(StonesFile, () => ReadStones(Read(folder, StonesFile)));
+        var arenas = Guard(ArenasFile, () => ReadArenas(Read(folder, ArenasFile), mages));
+        var achievements = Guard(AchievementsFile, () => ReadAchievements(Read(folder, AchievementsFile)));
         var table = Read(folder, TranslationsFile);
         var combat = CombatDefinitions.Read(folder, mages, arenas);
-        try
+        Guard(TranslationsFile, () =>
         {
-            Core.TranslationTable.Parse(table);
-        }
-        catch (XmlException e)
-        {
-            throw new ContentException(TranslationsFile, $"line {e.LineNumber}", "not a readable XML spreadsheet: " + e.Message, e);
-        }
+            try
+            {
+                return Core.TranslationTable.Parse(table);
+            }
+            catch (XmlException e)
+            {
+                throw new ContentException(TranslationsFile, string.Create(CultureInfo.InvariantCulture, $"line {e.LineNumber}"), "not a readable XML spreadsheet: " + e.Message, e);
+            }
+        });
         return new GameContent
         {
             Mages = mages,
@@ -67,6 +71,20 @@ public sealed class GameContent
         };
     }
 
+    /// <summary>Reads one file's definitions; whatever else goes wrong while reading it is reported as that file being damaged.</summary>
+    internal static T Guard<T>(string file, Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception e) when (e is not ContentException)
+        {
+            throw new ContentException(file, "(file)", $"cannot be read ({e.GetType().Name}: {e.Message})", e);
+        }
+    }
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The content loader reads the shipped data files.")]
     internal static string Read(string folder, string file)
     {
         var path = Path.Combine(folder, file);
@@ -148,7 +166,7 @@ public sealed class GameContent
             var name = r.RequiredString("object");
             int level = r.RequiredInt("level");
             if (levels.TryGetValue(level, out var other))
-                throw r.Fail("level", $"level {level} is already the level of \"{other}\"; every stone needs its own");
+                throw r.Fail("level", string.Create(CultureInfo.InvariantCulture, $"level {level} is already the level of \"{other}\"; every stone needs its own"));
             levels[level] = name;
             list.Add(new StoneDefinition
             {
@@ -246,7 +264,7 @@ public sealed class GameContent
         int i = 0;
         foreach (var name in names)
         {
-            if (!seen.Add(name)) throw new ContentException(file, $"{key}[{i}]", $"\"{name}\" is defined twice");
+            if (!seen.Add(name)) throw new ContentException(file, string.Create(CultureInfo.InvariantCulture, $"{key}[{i}]"), $"\"{name}\" is defined twice");
             i++;
         }
     }

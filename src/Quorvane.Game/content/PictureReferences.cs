@@ -1,3 +1,5 @@
+using System.Globalization;
+using Quorvane.Combat;
 using Quorvane.Platform;
 using Quorvane.Ui;
 
@@ -24,9 +26,15 @@ public static class PictureReferences
         yield return "avatar-None";
         for (int i = 1; i <= 3; i++)
         {
-            yield return "medal-" + i;
-            yield return "banner-" + i;
+            yield return "medal-" + i.ToString(CultureInfo.InvariantCulture);
+            yield return "banner-" + i.ToString(CultureInfo.InvariantCulture);
         }
+        yield return AurasFactory.CirclePicture;
+        yield return AurasFactory.SparkPicture;
+        yield return AurasFactory.HealPicture;
+        yield return AurasFactory.ManaPicture;
+        yield return AurasFactory.RevivePicture;
+        yield return TouchSpark.Picture;
         yield return "map-sea";
         yield return "map-island";
         yield return "menu-backdrop";
@@ -39,34 +47,37 @@ public static class PictureReferences
         {
             if (!string.IsNullOrEmpty(name)) found.Add(new Reference(file, field, name));
         }
-        for (int i = 0; i < content.Mages.Count; i++) Add(GameContent.MagesFile, $"mages[{i}].picture", content.Mages[i].Picture);
-        for (int i = 0; i < content.Potions.Count; i++) Add(GameContent.PotionsFile, $"potions[{i}].picture", content.Potions[i].Picture);
-        for (int i = 0; i < content.Stones.Count; i++) Add(GameContent.StonesFile, $"stones[{i}].picture", content.Stones[i].Picture);
-        for (int i = 0; i < content.Arenas.Count; i++) Add(GameContent.ArenasFile, $"arenas[{i}].picture", content.Arenas[i].Picture);
+        for (int i = 0; i < content.Mages.Count; i++) Add(GameContent.MagesFile, At("mages", i, "picture"), content.Mages[i].Picture);
+        for (int i = 0; i < content.Potions.Count; i++) Add(GameContent.PotionsFile, At("potions", i, "picture"), content.Potions[i].Picture);
+        for (int i = 0; i < content.Stones.Count; i++) Add(GameContent.StonesFile, At("stones", i, "picture"), content.Stones[i].Picture);
+        for (int i = 0; i < content.Arenas.Count; i++) Add(GameContent.ArenasFile, At("arenas", i, "picture"), content.Arenas[i].Picture);
         var combat = content.Combat;
         for (int i = 0; i < combat.Elements.Count; i++)
         {
             var e = combat.Elements[i];
-            Add(CombatDefinitions.ElementsFile, $"elements[{i}].icon", e.Icon);
-            Add(CombatDefinitions.ElementsFile, $"elements[{i}].background", e.Background);
-            Add(CombatDefinitions.ElementsFile, $"elements[{i}].magicCircle", e.MagicCircle);
+            Add(CombatDefinitions.ElementsFile, At("elements", i, "icon"), e.Icon);
+            Add(CombatDefinitions.ElementsFile, At("elements", i, "background"), e.Background);
+            Add(CombatDefinitions.ElementsFile, At("elements", i, "magicCircle"), e.MagicCircle);
         }
         for (int i = 0; i < combat.Statuses.Count; i++)
         {
-            Add(CombatDefinitions.StatusesFile, $"statuses[{i}].icon", combat.Statuses[i].Icon);
-            Add(CombatDefinitions.StatusesFile, $"statuses[{i}].texture", combat.Statuses[i].Texture);
+            Add(CombatDefinitions.StatusesFile, At("statuses", i, "icon"), combat.Statuses[i].Icon);
+            Add(CombatDefinitions.StatusesFile, At("statuses", i, "texture"), combat.Statuses[i].Texture);
         }
         for (int i = 0; i < combat.Skills.Count; i++)
         {
-            Add(CombatDefinitions.SkillsFile, $"skills[{i}].picture", combat.Skills[i].Picture);
-            Add(CombatDefinitions.SkillsFile, $"skills[{i}].specialAttackImage", combat.Skills[i].SpecialAttackImage);
+            Add(CombatDefinitions.SkillsFile, At("skills", i, "picture"), combat.Skills[i].Picture);
+            Add(CombatDefinitions.SkillsFile, At("skills", i, "specialAttackImage"), combat.Skills[i].SpecialAttackImage);
         }
-        for (int i = 0; i < combat.Enemies.Count; i++) Add(CombatDefinitions.EnemiesFile, $"enemies[{i}].picture", combat.Enemies[i].Picture);
+        for (int i = 0; i < combat.Enemies.Count; i++) Add(CombatDefinitions.EnemiesFile, At("enemies", i, "picture"), combat.Enemies[i].Picture);
         if (dialogs is not null)
             foreach (var (name, asset) in dialogs) Add(DialogAssets.File, $"dialogs[{name}].dialogSprite", asset.dialogImage?.Name);
         foreach (var name in FixedNames(content)) Add(PictureCatalogue.File, "(pictures the screens name)", name);
         return found;
     }
+
+    private static string At(string list, int index, string field) =>
+        string.Create(CultureInfo.InvariantCulture, $"{list}[{index}].{field}");
 
     /// <summary>Fails with the first picture the catalogue cannot draw, naming the file and field that ask for it.</summary>
     public static void Require(PictureCatalogue catalogue, IEnumerable<Reference> references)

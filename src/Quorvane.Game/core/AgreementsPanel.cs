@@ -32,11 +32,11 @@ public static class AgreementsPanel
             var file = FileName(language);
             try
             {
-                texts.Add(new AgreementsText(Agreements.TextPrefix + language, File.ReadAllText(Path.Combine(folder, file)).Trim()));
+                texts.Add(new AgreementsText(Agreements.TextPrefix + language, GameContent.Read(folder, file).Trim()));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (ContentException e)
             {
-                Log.Error($"The privacy policy {file} cannot be read from {folder}: {e.Message}");
+                Log.Error($"The privacy policy {file} cannot be read from {folder}: {e.InnerException?.Message}");
             }
         }
         return texts;

@@ -129,7 +129,7 @@ public static class BackendAnswer
     /// <summary>Decodes JSON string escapes; a malformed escape is kept as written.</summary>
     private static string Unescape(string s)
     {
-        if (s.IndexOf('\\') < 0) return s;
+        if (s.IndexOf('\\', StringComparison.Ordinal) < 0) return s;
         var sb = new StringBuilder(s.Length);
         for (int i = 0; i < s.Length; i++)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Quorvane.Platform;
 
 namespace Quorvane.Core;
@@ -164,7 +165,7 @@ public sealed class Database : Component
         Action<List<BackendScore>, BackendScore?> onSuccess, Action<string> onError)
     {
         var escapedTicket = HttpCalls.EscapeComponent(ticket);
-        var top = PlainAddress("/leaderboard/top?ticket=" + escapedTicket + "&limit=" + limit, playerId);
+        var top = PlainAddress("/leaderboard/top?ticket=" + escapedTicket + "&limit=" + limit.ToString(CultureInfo.InvariantCulture), playerId);
         bool found = false;
         string body = "";
         string? failure = null;
@@ -203,11 +204,11 @@ public sealed class Database : Component
         var answer = result!;
         if (answer.IsSuccess) { onSuccess(); yield break; }
         var fallback = IsTimeout(answer.Error)
-            ? $"{method} timeout after {TimeoutSeconds}s: {at.Shown}"
+            ? string.Create(CultureInfo.InvariantCulture, $"{method} timeout after {TimeoutSeconds}s: {at.Shown}")
             : $"{method} {at.Shown} -> {BackendMask.Hide(answer.Error, at.Code)}";
         var serverMessage = BackendAnswer.Text(answer.Body, "message");
-        if (serverMessage.Length > 0) onError(BackendMask.Hide(serverMessage, at.Code));
-        else if (answer.Body.Length > 0) onError(fallback + " body: " + BackendMask.Hide(answer.Body, at.Code));
+        if (serverMessage.Length > 0) onError(BackendMask.Quote(serverMessage, at.Code));
+        else if (answer.Body.Length > 0) onError(fallback + " body: " + BackendMask.Quote(answer.Body, at.Code));
         else onError(fallback);
     }
 
@@ -221,14 +222,14 @@ public sealed class Database : Component
         if (answer.IsSuccess)
         {
             var body = answer.Body;
-            if (removeQuotes) body = body.Replace("\"", "");
+            if (removeQuotes) body = body.Replace("\"", "", StringComparison.Ordinal);
             onResult(answer.StatusCode == 200 && body.Length > 0, body);
             yield break;
         }
         if (answer.StatusCode == 404) { onResult(false, ""); yield break; }
         var message = IsTimeout(answer.Error)
-            ? $"GET timeout after {TimeoutSeconds}s: {at.Shown}"
-            : $"GET {at.Shown} -> {BackendMask.Hide(answer.Error, at.Code)} body: {BackendMask.Hide(answer.Body, at.Code)}";
+            ? string.Create(CultureInfo.InvariantCulture, $"GET timeout after {TimeoutSeconds}s: {at.Shown}")
+            : $"GET {at.Shown} -> {BackendMask.Hide(answer.Error, at.Code)} body: {BackendMask.Quote(answer.Body, at.Code)}";
         onError(answer.StatusCode, message);
     }
 

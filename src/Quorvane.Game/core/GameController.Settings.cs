@@ -159,6 +159,7 @@ public sealed partial class GameController
     {
         if (playerData is not null) playerData.playerId = "";
         playerData = null;
+        playerFromMemory = false;
         firstRun = true;
         Prefs.DeleteKey(StoredSettings.PlayerID);
         ForgetGame(keepArenaBindings: false);
@@ -193,7 +194,7 @@ public sealed partial class GameController
     /// <summary>Sets the school year, kept within 4..9, on the student record or, without one, on the anonymous game.</summary>
     public void SetPlayerGrade(int newGrade)
     {
-        int value = Math.Clamp(newGrade, minimumGrade, maximumGrade);
+        int value = SchoolYears.Clamp(newGrade);
         if (playerData is not null) playerData.grade = value;
         else difficultyLevel = value;
         Prefs.SetInt(StoredSettings.Level, value);

@@ -1,5 +1,6 @@
 using Quorvane.Platform;
 using Quorvane.Map;
+using Quorvane.Combat;
 
 namespace Quorvane.Core;
 
@@ -14,7 +15,7 @@ public sealed partial class GameController
     {
         if (isConnected && playerData is not null)
         {
-            if (DuelRoom.Exists) playerData.points += match.points;
+            if (DuelRules.IsDuelOn) playerData.points += match.points;
             playerData.progress = gameData?.progress ?? playerData.progress;
             float averageAnswerTime = AverageAnswerTime(match);
             var skills = match.GetSkillPerformances()

@@ -27,8 +27,8 @@ public sealed partial class GameController : Component
     /// <summary>The last match handed to the upload was lost.</summary>
     public bool defeated { get; set; }
 
-    public const int minimumGrade = 4;
-    public const int maximumGrade = 9;
+    public const int minimumGrade = SchoolYears.First;
+    public const int maximumGrade = SchoolYears.Last;
 
     /// <summary>The held student record; absent while nobody is logged in.</summary>
     public PlayerData? playerData { get; private set; }
@@ -127,6 +127,7 @@ public sealed partial class GameController : Component
     }
 
     /// <summary>UTC clock of the session time; tests step it.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The session time is wall-clock time, which no game clock knows.")]
     internal TimeProvider clock = TimeProvider.System;
 
     protected override void OnCreate()
@@ -172,7 +173,7 @@ public sealed partial class GameController : Component
             var assembly = typeof(GameController).Assembly;
             var text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
                        ?? assembly.GetName().Version?.ToString() ?? "";
-            int plus = text.IndexOf('+');
+            int plus = text.IndexOf('+', StringComparison.Ordinal);
             return plus >= 0 ? text[..plus] : text;
         }
     }
@@ -180,7 +181,7 @@ public sealed partial class GameController : Component
     /// <summary>The version text with its points removed, as a whole number; 0 when that is not a number.</summary>
     internal static int VersionNumber(string? version)
     {
-        var digits = (version ?? "").Replace(".", "");
+        var digits = (version ?? "").Replace(".", "", StringComparison.Ordinal);
         return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int number) ? number : 0;
     }
 

@@ -39,7 +39,7 @@ public abstract class GameEntity : Component
     public int dropChance => m_dropChance;
 
     /// <summary>Inside a duel every entity fights at level 3, whatever its own level.</summary>
-    public virtual int Level => DuelRoom.Exists ? 3 : m_level;
+    public virtual int Level => DuelRules.IsDuelOn ? 3 : m_level;
 
     public void SetDropChance(int chance) => m_dropChance = chance;
 }

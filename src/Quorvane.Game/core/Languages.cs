@@ -110,6 +110,7 @@ public sealed class Languages : Component
         return false;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The first language is the system's display language; nothing is formatted with it.")]
     internal static GameLanguages SystemLanguage() => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName switch
     {
         "pt" => GameLanguages.Portuguese,

@@ -75,7 +75,7 @@ public sealed class LoginManager : Component
         ConnectionUI.connection?.StartConnection(ConnectingText, "");
         ShowPanel(false);
 
-        code = (code ?? "").Replace("-", "");
+        code = (code ?? "").Replace("-", "", StringComparison.Ordinal);
         // Nothing to look up: the student typed no code, which is an invalid code rather than a network fault.
         if (code.Length == 0)
         {

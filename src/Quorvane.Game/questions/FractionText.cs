@@ -37,7 +37,7 @@ public sealed class FractionText : Component
     /// <summary>Shows a fraction with its minus sign in the sign part and no operator.</summary>
     public void NewFraction(Fraction fraction)
     {
-        var numerator = fraction.N.ToString(CultureInfo.InvariantCulture).Replace("-", "");
+        var numerator = fraction.N.ToString(CultureInfo.InvariantCulture).Replace("-", "", StringComparison.Ordinal);
         NewFraction(numerator, fraction.D.ToString(CultureInfo.InvariantCulture), fraction.N < 0 ? "-" : "", "");
     }
 

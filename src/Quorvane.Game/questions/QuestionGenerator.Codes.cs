@@ -101,13 +101,13 @@ public sealed partial class QuestionGenerator
     };
 
     public static bool ShouldAddFractionSkill(string? answer) =>
-        !string.IsNullOrWhiteSpace(answer) && answer.Contains('/');
+        !string.IsNullOrWhiteSpace(answer) && answer.Contains('/', StringComparison.Ordinal);
 
     public static bool ShouldAddDecimalSkill(string? question, string? answer) =>
         !string.IsNullOrWhiteSpace(answer)
-        && ((answer.Contains('(') && answer.Contains(')'))
-            || (question?.Contains('%') ?? false)
-            || answer.Contains(',') || answer.Contains('.'));
+        && ((answer.Contains('(', StringComparison.Ordinal) && answer.Contains(')', StringComparison.Ordinal))
+            || (question?.Contains('%', StringComparison.Ordinal) ?? false)
+            || answer.Contains(',', StringComparison.Ordinal) || answer.Contains('.', StringComparison.Ordinal));
 
     public static bool ShouldAddNegativeResultSkill(string? answer) =>
         !string.IsNullOrWhiteSpace(answer) && answer.TrimStart().StartsWith('-');
@@ -145,26 +145,24 @@ public sealed partial class QuestionGenerator
     private static string DefaultCode(int year, Subject subjectItem)
     {
         int column = (int)subjectItem;
-        return column is >= 0 and <= (int)Subject.PowersAndRoots ? DefaultCodes[year - MinSchoolYear][column] : "";
+        return column is >= 0 and <= (int)Subject.PowersAndRoots ? DefaultCodes[year - SchoolYears.First][column] : "";
     }
 
     /// <summary>Subtype 0 percentage, 1 to 3 operations on tenths, 4 fraction of a quantity.</summary>
     public static string GetBnccCodeForDecimalPercentSubtype(int year, int subtype)
     {
-        if (!IsSchoolYear(year)) return "";
+        if (!SchoolYears.Contains(year)) return "";
         int column = subtype switch { 0 => 0, 4 => 2, _ => 1 };
-        return DecimalPercentCodes[year - MinSchoolYear][column];
+        return DecimalPercentCodes[year - SchoolYears.First][column];
     }
 
     /// <summary>Subtype 0 probability; mean, mode and median share the other code.</summary>
     public static string GetBnccCodeForStatisticsSubtype(int year, int subtype) =>
-        IsSchoolYear(year) ? StatisticsCodes[year - MinSchoolYear][subtype == 0 ? 0 : 1] : "";
+        SchoolYears.Contains(year) ? StatisticsCodes[year - SchoolYears.First][subtype == 0 ? 0 : 1] : "";
 
     /// <summary>Subtype 0 power; square and cube roots share the other code.</summary>
     public static string GetBnccCodeForPowersAndRootsSubtype(int year, int subtype) =>
-        IsSchoolYear(year) ? PowersAndRootsCodes[year - MinSchoolYear][subtype == 0 ? 0 : 1] : "";
-
-    private static bool IsSchoolYear(int year) => year is >= MinSchoolYear and <= MaxSchoolYear;
+        SchoolYears.Contains(year) ? PowersAndRootsCodes[year - SchoolYears.First][subtype == 0 ? 0 : 1] : "";
 
     /// <summary>Trimmed codes without blanks and repeats, first occurrence kept; never null.</summary>
     public static string[] NormalizeBnccCodes(IEnumerable<string?>? bnccCodes)

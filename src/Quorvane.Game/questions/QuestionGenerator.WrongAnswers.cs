@@ -15,13 +15,13 @@ public sealed partial class QuestionGenerator
         if (int.TryParse(correctAnswer, NumberStyles.Integer, Inv, out int whole))
             return GenerateIntegerAlternatives(whole);
 
-        if (correctAnswer.Contains('/'))
+        if (correctAnswer.Contains('/', StringComparison.Ordinal))
         {
-            bool withDecimal = correctAnswer.Contains('(');
+            bool withDecimal = correctAnswer.Contains('(', StringComparison.Ordinal);
             string fraction = correctAnswer;
             if (withDecimal)
             {
-                int blank = correctAnswer.IndexOf(' ');
+                int blank = correctAnswer.IndexOf(' ', StringComparison.Ordinal);
                 if (blank >= 0) fraction = correctAnswer[..blank];
             }
             if (TryParseFraction(fraction, out int num, out int den) && den > 0)
@@ -121,7 +121,7 @@ public sealed partial class QuestionGenerator
     private static bool TryParseFraction(string text, out int num, out int den)
     {
         num = den = 0;
-        int slash = text.IndexOf('/');
+        int slash = text.IndexOf('/', StringComparison.Ordinal);
         if (slash < 0 || text.IndexOf('/', slash + 1) >= 0) return false;
         return int.TryParse(text.AsSpan(0, slash).Trim(), NumberStyles.Integer, Inv, out num)
             && int.TryParse(text.AsSpan(slash + 1).Trim(), NumberStyles.Integer, Inv, out den);
@@ -206,7 +206,7 @@ public sealed partial class QuestionGenerator
         private static bool TrySplitParenthesized(string text, out string outside, out string inside)
         {
             outside = inside = "";
-            int open = text.IndexOf('('), close = text.LastIndexOf(')');
+            int open = text.IndexOf('(', StringComparison.Ordinal), close = text.LastIndexOf(')');
             if (open < 0 || open >= close) return false;
             outside = text[..open].Trim();
             inside = text[(open + 1)..close].Trim();

@@ -11,8 +11,8 @@ namespace Quorvane;
 /// </summary>
 public sealed partial class QuestionGenerator : Component
 {
-    public const int MinSchoolYear = 4;
-    public const int MaxSchoolYear = 9;
+    public const int MinSchoolYear = SchoolYears.First;
+    public const int MaxSchoolYear = SchoolYears.Last;
 
     /// <summary>Every decimal shown to the student is written with this culture ("0,5").</summary>
     public static readonly CultureInfo PtBrCulture = CreatePtBrCulture();
@@ -76,7 +76,7 @@ public sealed partial class QuestionGenerator : Component
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
-    public int GetSelectedYear() => ClampYear(schoolYear);
+    public int GetSelectedYear() => SchoolYears.Clamp(schoolYear);
 
     public Subject GetSelectedSubject() => subject;
 
@@ -88,7 +88,7 @@ public sealed partial class QuestionGenerator : Component
     public Question GenerateQuestion(int year, IEnumerable<Subject>? subjects, bool combineSubjects)
     {
         var list = CleanSubjects(subjects);
-        year = ClampYear(year);
+        year = SchoolYears.Clamp(year);
 
         if (combineSubjects && Draw(0, 1) == 0)
         {
@@ -133,8 +133,6 @@ public sealed partial class QuestionGenerator : Component
         return list;
     }
 
-    private static int ClampYear(int year) => year > MaxSchoolYear ? MaxSchoolYear : year < 5 ? MinSchoolYear : year;
-
     internal Question BuildQuestion(string question, string answer, int year, IReadOnlyList<Subject> subjects,
         Subject[] bnccSubjects) =>
         BuildQuestion(question, answer, year, subjects, null, null, bnccSubjects);
@@ -153,6 +151,14 @@ public sealed partial class QuestionGenerator : Component
         var options = GenerateWrongAlternatives(answer);
         return new Question(codes, question, answer, options, year, [.. mapped], template);
     }
+
+    /// <summary>
+    /// A family's last step when its statement is a template with the numbers filled in: every language's
+    /// version of the template then takes the same numbers, cut back out of the statement by the display.
+    /// </summary>
+    private Question BuildTemplatedQuestion(string template, object[] values, string answer, int year,
+        IReadOnlyList<Subject> subjects, string[]? explicitBnccCodes, Subject[] bnccSubjects) =>
+        BuildQuestion(string.Format(Inv, template, values), answer, year, subjects, explicitBnccCodes, template, bnccSubjects);
 
     /// <summary>A uniform integer with both bounds included.</summary>
     private int Draw(int min, int max) => Random.Range(min, max + 1);

@@ -4,6 +4,7 @@ using Quorvane.Core;
 using Quorvane.Map;
 using Quorvane.Platform;
 using Color = Quorvane.Platform.Color;
+using Quorvane.Combat;
 
 namespace Quorvane.Ui;
 
@@ -149,7 +150,7 @@ public sealed partial class LoadingScreen : Component, ISceneChanger
         yield return new WaitForSeconds(BlackScreenSeconds);
         delayedLoading = null;
         if (string.IsNullOrEmpty(sceneToLoad)) yield break;
-        if (DuelRoom.Exists)
+        if (DuelRules.IsDuelOn)
         {
             if (sceneToLoad.Contains(BattleScene, StringComparison.Ordinal) && networkLoader is { } network)
             {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Quorvane.Platform;
@@ -40,6 +41,7 @@ public sealed partial class Animator : Component
     private Quaternion restRotation = Quaternion.Identity;
     private Vector3 restScale = Vector3.One;
     private bool posed;
+    private bool coloured;
     private float speed = 1f;
 
     /// <summary>Multiplies every state's speed; 0 halts the animation and its events.</summary>
@@ -92,6 +94,7 @@ public sealed partial class Animator : Component
         layers = Array.Empty<Layer>();
         bound = false;
         posed = false;
+        coloured = false;
         warned = null;
         EventRaised = null;
         StateEntered = null;
@@ -196,7 +199,7 @@ public sealed partial class Animator : Component
             layers[i].PendingTime = normalizedTime;
             return;
         }
-        WarnOnce($"Animator on '{Name}' has no state '{stateName}'" + (layer >= 0 ? $" on layer {layer}." : "."));
+        WarnOnce($"Animator on '{Name}' has no state '{stateName}'" + (layer >= 0 ? string.Create(CultureInfo.InvariantCulture, $" on layer {layer}.") : "."));
     }
 
     public bool HasState(int layer, string stateName) =>

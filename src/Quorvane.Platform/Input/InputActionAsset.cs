@@ -38,7 +38,7 @@ public sealed class InputActionAsset
     /// <summary>An action by "Map/Action".</summary>
     public InputAction? FindAction(string path)
     {
-        int slash = path.IndexOf('/');
+        int slash = path.IndexOf('/', StringComparison.Ordinal);
         if (slash <= 0) return null;
         return FindActionMap(path[..slash])?.FindAction(path[(slash + 1)..]);
     }

@@ -10,6 +10,7 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The log's own console sink, used when no host has set another.")]
 public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(LogLevel level, string message)

@@ -8,8 +8,8 @@ public sealed class EffectPool : Component
 {
     private sealed class Slot
     {
-        public readonly List<GameObject> instances = new();
-        public int next;
+        internal readonly List<GameObject> instances = new();
+        internal int next;
     }
 
     private readonly Dictionary<GameObject, Slot> slots = new(ReferenceEqualityComparer.Instance);

@@ -13,6 +13,7 @@ public interface IRandomSource
     float Value { get; }
 }
 
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The engine's random source itself draws from System.Random.")]
 public sealed class SeededRandom : IRandomSource
 {
     private readonly System.Random random;

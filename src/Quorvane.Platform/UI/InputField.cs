@@ -202,10 +202,10 @@ public sealed class InputField : Selectable
         switch (ContentType)
         {
             case Content.IntegerNumber:
-                return char.IsAsciiDigit(c) || (c == '-' && position == 0 && !current.Contains('-'));
+                return char.IsAsciiDigit(c) || (c == '-' && position == 0 && !current.Contains('-', StringComparison.Ordinal));
             case Content.DecimalNumber:
                 if (char.IsAsciiDigit(c)) return true;
-                if (c == '-') return position == 0 && !current.Contains('-');
+                if (c == '-') return position == 0 && !current.Contains('-', StringComparison.Ordinal);
                 return (c == '.' || c == ',') && current.IndexOfAny(new[] { '.', ',' }) < 0;
             case Content.Alphanumeric:
                 return char.IsLetterOrDigit(element, 0);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 
 namespace Quorvane.Server.Backend;
@@ -42,7 +43,7 @@ public static class BackendCommands
         {
             bool added = store.AddOrUpdateStudent(student).GetAwaiter().GetResult();
             output.WriteLine($"Aluno {Masked(student.Code)} {(added ? "adicionado" : "atualizado")}: ticket {student.Ticket}, " +
-                             $"{student.School}, {student.Year}º ano.");
+                             string.Create(CultureInfo.InvariantCulture, $"{student.School}, {student.Year}º ano."));
             if (student.Code != values[0].Trim()) output.WriteLine("O código foi guardado sem os traços, como o jogo o procura.");
         });
     }
@@ -62,7 +63,7 @@ public static class BackendCommands
         return WithStore(settings, errors, store =>
         {
             int added = store.AddOrUpdateStudents(read.Students).GetAwaiter().GetResult();
-            output.WriteLine($"{read.Students.Count} aluno(s) importado(s): {added} novo(s), {read.Students.Count - added} atualizado(s).");
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{read.Students.Count} aluno(s) importado(s): {added} novo(s), {read.Students.Count - added} atualizado(s)."));
         });
     }
 

@@ -32,7 +32,7 @@ public static class BackendLimits
     public static string? TextProblem(string field, string value, int maxLength, bool allowEmpty)
     {
         if (!allowEmpty && value.Trim().Length == 0) return $"O campo '{field}' não pode ser vazio.";
-        if (value.Length > maxLength) return $"O campo '{field}' é longo demais (máximo {maxLength} caracteres).";
+        if (value.Length > maxLength) return string.Create(CultureInfo.InvariantCulture, $"O campo '{field}' é longo demais (máximo {maxLength} caracteres).");
         foreach (char c in value)
             if (char.IsControl(c)) return $"O campo '{field}' contém caracteres inválidos.";
         return null;
@@ -45,13 +45,13 @@ public static class BackendLimits
             : null;
 
     /// <summary>An access code: what the login looks up (it drops every "-"), so codes are stored without them.</summary>
-    public static string NormalizeCode(string code) => code.Replace("-", "").Trim();
+    public static string NormalizeCode(string code) => code.Replace("-", "", StringComparison.Ordinal).Trim();
 
     public static string? CodeProblem(string code)
     {
         if (code.Length == 0 || code.Length > CodeLength) return BadCode;
         foreach (char c in code)
-            if (char.IsControl(c) || char.IsWhiteSpace(c) || c == '/' || RecordSigns.Contains(c)) return BadCode;
+            if (char.IsControl(c) || char.IsWhiteSpace(c) || c == '/' || RecordSigns.Contains(c, StringComparison.Ordinal)) return BadCode;
         return null;
     }
 

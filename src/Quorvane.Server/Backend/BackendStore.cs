@@ -295,6 +295,7 @@ public sealed class BackendStore : IDisposable
         cmd.ExecuteNonQuery();
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Stored records carry the wall-clock time they were written.")]
     private static string Now() => DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Quorvane.Server.Backend;
@@ -37,7 +38,7 @@ public static class StudentImport
             int lineNumber = n + 1;
             List<string> cells;
             try { cells = SplitLine(line, separator); }
-            catch (FormatException e) { errors.Add($"Linha {lineNumber}: {e.Message}"); first = false; continue; }
+            catch (FormatException e) { errors.Add(string.Create(CultureInfo.InvariantCulture, $"Linha {lineNumber}: {e.Message}")); first = false; continue; }
             if (first)
             {
                 first = false;
@@ -45,7 +46,7 @@ public static class StudentImport
                 {
                     if (header.Any(i => i < 0))
                     {
-                        errors.Add($"Linha {lineNumber}: o cabeçalho deve ter as colunas matricula, ticket, escola e ano.");
+                        errors.Add(string.Create(CultureInfo.InvariantCulture, $"Linha {lineNumber}: o cabeçalho deve ter as colunas matricula, ticket, escola e ano."));
                         return new Result([], errors);
                     }
                     columns = header;
@@ -54,21 +55,21 @@ public static class StudentImport
             }
             if (columns.Max() >= cells.Count)
             {
-                errors.Add($"Linha {lineNumber}: esperava matricula, ticket, escola e ano; encontrei {cells.Count} coluna(s).");
+                errors.Add(string.Create(CultureInfo.InvariantCulture, $"Linha {lineNumber}: esperava matricula, ticket, escola e ano; encontrei {cells.Count} coluna(s)."));
                 continue;
             }
             try
             {
                 var student = BackendLimits.CheckStudent(cells[columns[0]], cells[columns[1]], cells[columns[2]], cells[columns[3]]);
                 if (seen.TryGetValue(student.Code, out int earlier))
-                    errors.Add($"Linha {lineNumber}: código de acesso repetido (já está na linha {earlier}).");
+                    errors.Add(string.Create(CultureInfo.InvariantCulture, $"Linha {lineNumber}: código de acesso repetido (já está na linha {earlier})."));
                 else
                 {
                     seen[student.Code] = lineNumber;
                     students.Add(student);
                 }
             }
-            catch (BackendRefusal e) { errors.Add($"Linha {lineNumber}: {e.Message}"); }
+            catch (BackendRefusal e) { errors.Add(string.Create(CultureInfo.InvariantCulture, $"Linha {lineNumber}: {e.Message}")); }
         }
         return new Result(students, errors);
     }
