@@ -106,7 +106,9 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
             Raylib.UnloadFont(font);
             return null;
         }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Letters are drawn from a 64-pixel atlas at any size: smaller ones sample its smaller copies, so thin strokes stay.
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 
