@@ -67,9 +67,7 @@ internal sealed class GameWindow
         using (var renderer = new RaylibRenderer(fonts, missing => Pictures(loaded.catalogue, loaded.style, cache, early.GetAwaiter().GetResult(), missing)))
         {
             Log.Info($"Texts use {fonts.Description}.");
-            Audio.Output = audio;
-            Platform.Text.Measurer = fonts;
-            code = RunEngine(renderer, loaded.data, loaded.style);
+            code = RunEngine(renderer, loaded.data, loaded.style, audio, fonts);
         }
         Raylib.CloseWindow();
         return code;
@@ -89,9 +87,12 @@ internal sealed class GameWindow
     private static PictureLibrary Pictures(PictureCatalogue catalogue, UiStyle style, PictureCache cache, Dictionary<string, Raylib_cs.Image> early, Texture2D missing) =>
         new(new PictureMaker(Path.Combine(GameContent.DefaultFolder, "art"), catalogue, style), cache, missing, early);
 
-    private int RunEngine(RaylibRenderer renderer, GameContent data, UiStyle style)
+    private int RunEngine(RaylibRenderer renderer, GameContent data, UiStyle style, IAudioOutput audio, ITextMeasurer fonts)
     {
         using var engine = new Engine(DataFolder.FromEnvironment());
+        // The window's sound, fonts and house style belong to this run.
+        Audio.Output = audio;
+        Platform.Text.Measurer = fonts;
         UiStyle.Use(style);
         // The long-lived game state (translation, backend client, game controller) comes with the first scene.
         engine.Scenes.Register(ShowcaseScene.Name, () =>

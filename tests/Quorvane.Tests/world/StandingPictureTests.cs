@@ -38,7 +38,7 @@ public class StandingPictureTests
         var picture = Assert.Single(r.Billboards);
         Assert.Equal(new Vector3(3, 0.5f + 1.5f, 4), picture.Position); // the middle of a 3-unit-tall picture
         Assert.Equal(new Vector2(1.5f, 3f), picture.Size);
-        var shadow = Assert.Single(r.Calls, c => c.Kind == "shadow");
+        var shadow = Assert.Single(r.Calls.OfType<RecordingRenderer.GroundShadowCall>());
         Assert.Equal(new Vector3(3, 0.01f, 4), shadow.Position); // on the ground, not under the lifted feet
         Assert.Equal(1.8f, shadow.Size.X, 1e-4f);
         Assert.Equal(0.75f, shadow.Size.Y, 1e-4f);
@@ -63,7 +63,7 @@ public class StandingPictureTests
         var picture = Assert.Single(r.Billboards);
         Assert.Equal(new Color(1f, 0.5f, 0.5f, 0.4f), picture.Color);
         Assert.Same(stone, picture.Surface);
-        Assert.Equal(0.45f * 0.4f, Assert.Single(r.Calls, c => c.Kind == "shadow").Color.A, 1e-5f);
+        Assert.Equal(0.45f * 0.4f, Assert.Single(r.Calls.OfType<RecordingRenderer.GroundShadowCall>()).Color.A, 1e-5f);
 
         sprite.Texture = null;
         sprite.Enabled = false;

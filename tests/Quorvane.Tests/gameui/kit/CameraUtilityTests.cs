@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvane.Platform;
 using Quorvane.Tests.Support;
-using Quorvane.Tests.World;
 using Quorvane.Ui;
 using Xunit;
 
@@ -162,7 +161,7 @@ public class CameraUtilityTests
             game.RunFrames(1);
             r.Calls.Clear();
             WorldRenderer.Draw(r);
-            seen.Add(r.Calls.First(c => c.Kind == "begin").Position);
+            seen.Add(r.Calls.OfType<RecordingRenderer.BeginWorldCall>().First().View.Position);
         }
         return seen;
     }
@@ -205,7 +204,7 @@ public class CameraUtilityTests
         var r = new RecordingRenderer();
         WorldRenderer.Draw(r);
 
-        Assert.Equal(rest.X + 0.4f, r.Calls.First(c => c.Kind == "begin").Position.X, 1e-5f);
+        Assert.Equal(rest.X + 0.4f, r.Calls.OfType<RecordingRenderer.BeginWorldCall>().First().View.Position.X, 1e-5f);
         Assert.Equal(rest, camera.Transform.Position);
     }
 }
