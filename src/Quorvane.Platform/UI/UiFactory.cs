@@ -73,11 +73,11 @@ public static class UiFactory
         return image;
     });
 
-    public static Text Text(Transform parent, string name, string content, float fontSize = 24f, TextAnchor alignment = TextAnchor.UpperLeft, Color? color = null) => Build(() =>
+    public static Text Text(Transform parent, string name, string content, float? fontSize = null, TextAnchor alignment = TextAnchor.UpperLeft, Color? color = null) => Build(() =>
     {
         var text = Rect(name, parent).GameObject.AddComponent<Text>();
         text.Content = content;
-        text.FontSize = fontSize;
+        text.FontSize = fontSize ?? UiStyle.Current.BodySize;
         text.Alignment = alignment;
         text.Color = color ?? LabelColor;
         text.RaycastTarget = false;
@@ -85,7 +85,7 @@ public static class UiFactory
     });
 
     /// <summary>A button with a background image and a centred label "Text".</summary>
-    public static Button Button(Transform parent, string name, string label, float fontSize = 24f) => Build(() =>
+    public static Button Button(Transform parent, string name, string label, float? fontSize = null) => Build(() =>
     {
         var style = UiStyle.Current;
         var background = Image(parent, name, style.Control);
@@ -131,7 +131,7 @@ public static class UiFactory
     });
 
     /// <summary>A toggle: a "Background" box with a "Checkmark" inside, and a "Label" beside it.</summary>
-    public static Toggle Toggle(Transform parent, string name, string label, bool isOn = false, float fontSize = 24f) => Build(() =>
+    public static Toggle Toggle(Transform parent, string name, string label, bool isOn = false, float? fontSize = null) => Build(() =>
     {
         var root = Rect(name, parent);
         root.SizeDelta = new Vector2(240f, 36f);
@@ -159,7 +159,7 @@ public static class UiFactory
     });
 
     /// <summary>A one-line field with its "Text" and a "Placeholder".</summary>
-    public static InputField InputField(Transform parent, string name, string placeholder = "", float fontSize = 24f) => Build(() =>
+    public static InputField InputField(Transform parent, string name, string placeholder = "", float? fontSize = null) => Build(() =>
     {
         var background = Image(parent, name, UiStyle.Current.Field);
         background.CornerRadius = UiStyle.Current.BarRadius;
