@@ -20,8 +20,11 @@ internal static class FontFinder
         public IReadOnlySet<int> Lacking { get; init; } = new HashSet<int>();
     }
 
-    /// <summary>The game's own font (Andika, in assets/fonts), with a system face lending the letters it lacks.</summary>
-    public static Faces? Bundled(string? assetsFolder, IReadOnlyCollection<int> codepoints, Faces? system)
+    /// <summary>The letters the game needs that the bundled Andika (fonts-sil-andika 6.101) lacks: the cube root sign.</summary>
+    private static readonly int[] bundledLacks = { 0x221B };
+
+    /// <summary>The game's own font (Andika, in assets/fonts), with a system face lending the few letters it lacks.</summary>
+    public static Faces? Bundled(string? assetsFolder, IReadOnlyCollection<int> codepoints)
     {
         if (assetsFolder is null) return null;
         string? Face(string style)
@@ -30,35 +33,10 @@ internal static class FontFinder
             return File.Exists(path) ? path : null;
         }
         if (Face("Regular") is not { } regular) return null;
-        // Without fontconfig to ask, the letters this Andika is known to lack (the cube root sign).
-        var lacking = Charset(regular) is { } charset ? codepoints.Where(c => !Covers(charset, new[] { c })).ToHashSet() : new HashSet<int> { 0x221B };
-        return new Faces("Andika", regular, Face("Bold"), Face("Italic"), Face("BoldItalic"))
-        {
-            Fallback = lacking.Count > 0 ? system?.Regular : null,
-            Lacking = lacking,
-        };
-    }
-
-    /// <summary>The letters a font file has, in fontconfig's charset form; null without fontconfig.</summary>
-    private static string? Charset(string file)
-    {
-        try
-        {
-            var info = new ProcessStartInfo("fc-query", new[] { "-f", "%{charset}", file })
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using var process = Process.Start(info);
-            if (process is null) return null;
-            var output = process.StandardOutput.ReadToEnd();
-            return process.WaitForExit(3000) && process.ExitCode == 0 && output.Length > 0 ? output : null;
-        }
-        catch (Exception)
-        {
-            return null;
-        }
+        var lacking = bundledLacks.Where(codepoints.Contains).ToHashSet();
+        // The usual install paths first: asking fontconfig costs a process or two.
+        var lender = lacking.Count == 0 ? null : (FromKnownPaths() ?? Find(codepoints))?.Regular;
+        return new Faces("Andika", regular, Face("Bold"), Face("Italic"), Face("BoldItalic")) { Fallback = lender, Lacking = lacking };
     }
 
     public static Faces? Find(IReadOnlyCollection<int> codepoints)

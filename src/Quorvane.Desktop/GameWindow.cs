@@ -32,10 +32,7 @@ internal sealed class GameWindow
         // Finding the font files asks fontconfig a few times; that goes on while the window opens.
         // The letters are drawn into their atlases there too; only the upload waits for the window.
         var faces = Task.Run(() =>
-        {
-            var system = FontFinder.Find(Glyphs.Codepoints);
-            return RaylibFonts.Prepare(FontFinder.Bundled(RaylibRenderer.AssetsFolder, Glyphs.Codepoints, system) ?? system);
-        });
+            RaylibFonts.Prepare(FontFinder.Bundled(RaylibRenderer.AssetsFolder, Glyphs.Codepoints) ?? FontFinder.Find(Glyphs.Codepoints)));
         // The game data, its pictures and the house style are read while the window opens; damaged data stops the game before play.
         var content = Task.Run(LoadData);
         // Pictures the last start drew first are read now; on a first start the drawing library gets ready instead.

@@ -32,8 +32,14 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
     /// <summary>The faces read and drawn into atlases, off the window's thread (while the window opens).</summary>
     public sealed record Prepared(FontFinder.Faces? Faces, FaceData? Regular, FaceData? Bold, FaceData? Italic, FaceData? BoldItalic);
 
-    public static Prepared Prepare(FontFinder.Faces? faces) => faces is null ? new Prepared(null, null, null, null, null)
-        : new Prepared(faces, Read(faces.Regular, faces), Read(faces.Bold, faces), Read(faces.Italic, faces), Read(faces.BoldItalic, faces));
+    public static Prepared Prepare(FontFinder.Faces? faces)
+    {
+        if (faces is null) return new Prepared(null, null, null, null, null);
+        var paths = new[] { faces.Regular, faces.Bold, faces.Italic, faces.BoldItalic };
+        var read = new FaceData?[paths.Length];
+        Parallel.For(0, paths.Length, i => read[i] = Read(paths[i], faces));
+        return new Prepared(faces, read[0], read[1], read[2], read[3]);
+    }
 
     public RaylibFonts(Prepared prepared)
     {
@@ -90,6 +96,8 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
         if (b is not null) Raylib.MemFree(b);
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, 0);
+        // Smaller copies of the atlas for small letters, made here rather than by the video card after the window opens.
+        Raylib.ImageMipmaps(&atlas);
         return new FaceData { Glyphs = glyphs, Recs = recs, Count = count, Atlas = atlas };
     }
 
@@ -107,7 +115,6 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
             return null;
         }
         // Letters are drawn from a 64-pixel atlas at any size: smaller ones sample its smaller copies, so thin strokes stay.
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
