@@ -3,7 +3,7 @@
 # build given as GAME=path/to/Quorvane.Desktop):
 #   - frame times of --bench-pictures (60 catalogue pictures and 200 rich texts) against the bare program
 #     drawing the same 60 PNGs and texts (alternating runs, uncapped frame rate);
-#   - the time from process start to the first frame drawn with its pictures: "later" (the data folder holds the
+#   - the time from process start to the first frame drawn with its pictures (the showcase's gallery: every picture at once): "later" (the data folder holds the
 #     picture cache and start-up profile of an earlier run) and "first" (an empty data folder, as on the very
 #     first launch), against an empty bare window;
 #   - the peak resident memory of the game's window (the showcase gallery, every picture) and of the bare window.
@@ -39,16 +39,16 @@ for ((i = 1; i <= rounds; i++)); do
 done
 
 export QUORVANE_DATA_DIR="$work/later"
-xvfb-run "${screen[@]}" "$GAME" --frames 1 >/dev/null 2>&1 # leaves the picture cache and the start-up profile
+xvfb-run "${screen[@]}" "$GAME" --showcase --frames 1 >/dev/null 2>&1 # leaves the picture cache and the start-up profile
 for ((i = 1; i <= rounds; i++)); do
-    gw+=("$(xvfb-run "${screen[@]}" "$GAME" --frames 1 2>/dev/null | field drawn)")
+    gw+=("$(xvfb-run "${screen[@]}" "$GAME" --showcase --frames 1 2>/dev/null | field drawn)")
     bw+=("$(xvfb-run "${screen[@]}" "$bare" --window-only --frames 1 2>/dev/null | field drawn)")
-    gc+=("$(QUORVANE_DATA_DIR="$work/first$i" xvfb-run "${screen[@]}" "$GAME" --frames 1 2>/dev/null | field drawn)")
+    gc+=("$(QUORVANE_DATA_DIR="$work/first$i" xvfb-run "${screen[@]}" "$GAME" --showcase --frames 1 2>/dev/null | field drawn)")
     echo "start-up round $i: game later ${gw[-1]} ms, first ${gc[-1]} ms | bare window ${bw[-1]} ms"
 done
 
 rss() { xvfb-run "${screen[@]}" /usr/bin/time -f 'peak %M KiB' "$@" 2>&1 >/dev/null | sed -n 's/^peak \([0-9]*\) KiB/\1/p' | tail -1; }
-GR=$(rss "$GAME" --frames 300); BR=$(rss "$bare" --window-only --frames 300)
+GR=$(rss "$GAME" --showcase --frames 300); BR=$(rss "$bare" --window-only --frames 300)
 
 GM=$(printf '%s\n' "${gm[@]}" | median); BM=$(printf '%s\n' "${bm[@]}" | median)
 GW=$(printf '%s\n' "${gw[@]}" | median); GC=$(printf '%s\n' "${gc[@]}" | median); BW=$(printf '%s\n' "${bw[@]}" | median)

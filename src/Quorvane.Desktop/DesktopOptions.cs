@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Quorvane.Desktop;
 
-/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --bench-pictures (the same for 60 catalogue pictures and 200 texts), --input-check (open a screen that logs clicks and keys).</summary>
-internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, bool InputCheck = false)
+/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --bench-pictures (the same for 60 catalogue pictures and 200 texts), --input-check (open a screen that logs clicks and keys), --showcase (open the widget showcase instead of the game), --until-menu (quit once the main menu takes clicks and print how long that took from the process start).</summary>
+internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, bool InputCheck = false, bool Showcase = false, bool UntilMenu = false)
 {
     public const int BenchFrames = 600;
     public bool BenchPictures { get; init; }
@@ -12,7 +12,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
     {
         int? frames = null;
         string? screenshot = null;
-        bool bench = false, pictures = false, inputCheck = false;
+        bool bench = false, pictures = false, inputCheck = false, showcase = false, untilMenu = false;
         options = new DesktopOptions(null, null, false);
         error = null;
         for (int i = 0; i < args.Length; i++)
@@ -43,13 +43,19 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                 case "--input-check":
                     inputCheck = true;
                     break;
+                case "--showcase":
+                    showcase = true;
+                    break;
+                case "--until-menu":
+                    untilMenu = true;
+                    break;
                 default:
-                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --bench-pictures, --input-check.";
+                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --bench-pictures, --input-check, --showcase, --until-menu.";
                     return false;
             }
         }
         if (bench) frames ??= BenchFrames;
-        options = new DesktopOptions(frames, screenshot, bench, inputCheck) { BenchPictures = pictures };
+        options = new DesktopOptions(frames, screenshot, bench, inputCheck, showcase, untilMenu) { BenchPictures = pictures };
         return true;
     }
 }

@@ -5,6 +5,7 @@ using Quorvane.Desktop.Bench;
 using Quorvane.Desktop.Showcase;
 using Quorvane.Content;
 using Quorvane.Platform;
+using Quorvane.Scenes;
 using Raylib_cs;
 using Color = Quorvane.Platform.Color;
 
@@ -92,6 +93,12 @@ internal sealed class GameWindow
         Platform.Text.Measurer = fonts;
         UiStyle.Use(style);
         // The long-lived game state (translation, backend client, game controller) comes with the first scene.
+        try { GameScenes.Register(engine.Scenes, data); }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine("The game data is damaged: " + e.Message);
+            return 1;
+        }
         engine.Scenes.Register(ShowcaseScene.Name, () =>
         {
             GameSetup.CreateGameState(data);
@@ -100,8 +107,11 @@ internal sealed class GameWindow
         engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
         engine.Scenes.Register(BenchPictures.Name, BenchPictures.Build);
         engine.Scenes.Register(InputCheckScreen.Name, InputCheckScreen.Build);
-        engine.Scenes.LoadScene(options.BenchPictures ? BenchPictures.Name : options.BenchScreen ? BenchScreen.Name
-            : options.InputCheck ? InputCheckScreen.Name : ShowcaseScene.Name);
+        engine.Scenes.LoadScene(options.BenchPictures ? BenchPictures.Name
+            : options.BenchScreen ? BenchScreen.Name
+            : options.InputCheck ? InputCheckScreen.Name
+            : options.Showcase ? ShowcaseScene.Name
+            : GameScenes.First);
         using var buttonEvents = X11ButtonEvents.TryOpen();
 
         var stats = new FrameStats();
@@ -122,9 +132,14 @@ internal sealed class GameWindow
             bool last = options.Frames is { } limit && frame >= limit;
             if (last && options.Screenshot is { } file && !SaveScreenshot(file)) failed = true;
             Raylib.EndDrawing();
-            if (frame == 1) ReportStartUp();
+            if (frame == 1) ReportStartUp("First frame drawn");
             stats.FrameEnded();
             if (last) break;
+            if (options.UntilMenu && GameObject.FindFirst<Ui.MainMenu>() is { menuShown: true })
+            {
+                ReportStartUp("Main menu shown and taking clicks");
+                break;
+            }
         }
         if (options.BenchScreen) Console.WriteLine(stats.Report(options.BenchPictures ? "Pictures benchmark" : "Benchmark screen"));
         engine.Shutdown();
@@ -137,12 +152,12 @@ internal sealed class GameWindow
         UiRenderer.Draw(renderer);
     }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Measures how long the first frame took after the process started.")]
-    private static void ReportStartUp()
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Measures how long the start-up took after the process started.")]
+    private static void ReportStartUp(string what)
     {
         var started = Process.GetCurrentProcess().StartTime;
         var ms = (DateTime.Now - started).TotalMilliseconds;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {ms:F0} ms after the process started."));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what} {ms:F0} ms after the process started."));
     }
 
     /// <summary>Saves what has been drawn this frame as a PNG.</summary>

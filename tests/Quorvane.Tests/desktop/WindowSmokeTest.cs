@@ -87,7 +87,7 @@ public class WindowSmokeTest
             else File.WriteAllText(path, becomes);
 
             var (code, output) = Run(xvfb!, work.FullName, TimeSpan.FromMinutes(2),
-                "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(copy, "Quorvane.Desktop.dll"), "--frames", "30");
+                "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(copy, "Quorvane.Desktop.dll"), "--showcase", "--frames", "30");
 
             Assert.True(code == exitCode, $"the window exited with {code}:\n{output}");
             Assert.Single(output.Split('\n'), line => line.Contains(said, StringComparison.Ordinal));
@@ -149,7 +149,7 @@ public class WindowSmokeTest
     }
 
     /// <summary>The built desktop program of the configuration these tests were built in; built when missing.</summary>
-    private static string DesktopProgram()
+    internal static string DesktopProgram()
     {
         var repo = new DirectoryInfo(AppContext.BaseDirectory);
         while (repo is not null && !File.Exists(Path.Combine(repo.FullName, "Quorvane.sln"))) repo = repo.Parent;
