@@ -87,7 +87,7 @@ public class WindowSmokeTest
             else File.WriteAllText(path, becomes);
 
             var (code, output) = Run(xvfb!, work.FullName, TimeSpan.FromMinutes(2),
-                "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(copy, "Quorvane.Desktop.dll"), "--showcase", "--frames", "30");
+                "-a", "-f", Path.Combine(work.FullName, ".Xauthority"), "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(copy, "Quorvane.Desktop.dll"), "--showcase", "--frames", "30");
 
             Assert.True(code == exitCode, $"the window exited with {code}:\n{output}");
             Assert.Single(output.Split('\n'), line => line.Contains(said, StringComparison.Ordinal));
