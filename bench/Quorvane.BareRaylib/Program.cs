@@ -11,9 +11,10 @@ namespace Quorvane.BareRaylib;
 /// file, BenchLayout): the same shapes, billboards and about as many particles through the same camera,
 /// then 200 images and 200 texts of five runs each with the same font faces, sizes and places. It prints
 /// the same frame-time figures and the time to the first frame.
-/// Options: --frames N (600 by default), --screenshot FILE (the last frame as a PNG), --window-only (an empty window, nothing loaded: the start-up of
-/// a bare window), --pictures FOLDER (what the desktop's --bench-pictures draws: the 60 PNGs its first frame drew, listed in the picture
-/// cache FOLDER's first-frame.txt, and the same 200 texts).
+/// Options: --frames N (600 by default), --screenshot FILE (the last frame as a PNG), --replay FILE (draw a battle frame the
+/// desktop's --bench-battle recorded instead of the benchmark screen), --pictures FOLDER (what the desktop's --bench-pictures draws:
+/// the 60 PNGs its first frame drew, listed in the picture cache FOLDER's first-frame.txt, and the same 200 texts), --window-only (an
+/// empty window, nothing loaded: the start-up of a bare window).
 /// </summary>
 public static class Program
 {
@@ -32,8 +33,10 @@ public static class Program
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, "Bare Raylib");
         Raylib.SetTargetFPS(windowOnly ? 60 : 0);
+        int replay = Array.IndexOf(args, "--replay");
         int pictures = Array.IndexOf(args, "--pictures");
         var stats = windowOnly ? EmptyWindow(frames)
+            : replay >= 0 && replay + 1 < args.Length ? ReplayFrames(args[replay + 1], frames, screenshot)
             : pictures >= 0 && pictures + 1 < args.Length ? Pictures(frames, args[pictures + 1], screenshot)
             : Screen(frames, screenshot);
         Raylib.CloseWindow();
@@ -56,6 +59,27 @@ public static class Program
             Raylib.EndDrawing();
             times.FrameEnded(frame);
         }
+        return times.Sorted();
+    }
+
+    // The battle frame the desktop recorded, drawn again every frame.
+    private static double[] ReplayFrames(string file, int frames, string? screenshot)
+    {
+        var regular = LoadFont("DejaVu Sans:style=Book");
+        var bold = LoadFont("DejaVu Sans:style=Bold");
+        var replay = new Replay(file, regular, bold);
+        var times = new FrameTimes();
+        for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
+        {
+            Raylib.BeginDrawing();
+            replay.Draw();
+            if (screenshot is not null && frame == frames - 1) SaveScreenshot(screenshot);
+            Raylib.EndDrawing();
+            times.FrameEnded(frame);
+        }
+        replay.Unload();
+        Raylib.UnloadFont(regular);
+        Raylib.UnloadFont(bold);
         return times.Sorted();
     }
 

@@ -48,7 +48,7 @@ internal sealed class GameWindow
         }
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "UI/Cancel"
-        Raylib.SetTargetFPS(options.BenchScreen ? 0 : 60);
+        Raylib.SetTargetFPS(options.BenchScreen || options.BenchBattle is not null ? 0 : 60);
 
         (GameContent data, PictureCatalogue catalogue, UiStyle style) loaded;
         try { loaded = content.GetAwaiter().GetResult(); }
@@ -103,19 +103,23 @@ internal sealed class GameWindow
         {
             GameSetup.CreateGameState(data);
             ShowcaseScene.Build(data);
+            if (options.Battle is { } arena) BattleScene.Open(arena);
         });
         engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
         engine.Scenes.Register(BenchPictures.Name, BenchPictures.Build);
         engine.Scenes.Register(InputCheckScreen.Name, InputCheckScreen.Build);
+        var benchBattle = options.BenchBattle is { } record ? new BenchBattle(record) : null;
+        BenchBattle.Register(engine.Scenes, data);
         engine.Scenes.LoadScene(options.BenchPictures ? BenchPictures.Name
             : options.BenchScreen ? BenchScreen.Name
             : options.InputCheck ? InputCheckScreen.Name
-            : options.Showcase ? ShowcaseScene.Name
+            : benchBattle is not null ? BenchBattle.Name
+            : options.Showcase || options.Battle is not null ? ShowcaseScene.Name
             : GameScenes.First);
         using var buttonEvents = X11ButtonEvents.TryOpen();
 
         var stats = new FrameStats();
-        int frame = 0;
+        int frame = 0, counted = 0;
         bool failed = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
@@ -124,12 +128,17 @@ internal sealed class GameWindow
             Raylib.BeginDrawing();
             engine.RunFrame(delta, () =>
             {
+                var target = benchBattle?.Renderer(renderer) ?? renderer;
                 // The first frame asks for most pictures at once: they are made together before it is drawn.
                 if (frame == 0) renderer.Prepare(DrawFrame);
-                DrawFrame(renderer);
+                DrawFrame(target);
             });
+            benchBattle?.FrameDrawn();
             frame++;
-            bool last = options.Frames is { } limit && frame >= limit;
+            // The battle benchmark counts its frames from the moment its screen stands.
+            if (benchBattle is { Measuring: false }) stats = new FrameStats();
+            else counted++;
+            bool last = options.Frames is { } limit && counted >= limit;
             if (last && options.Screenshot is { } file && !SaveScreenshot(file)) failed = true;
             Raylib.EndDrawing();
             if (frame == 1) ReportStartUp("First frame drawn");
@@ -142,6 +151,7 @@ internal sealed class GameWindow
             }
         }
         if (options.BenchScreen) Console.WriteLine(stats.Report(options.BenchPictures ? "Pictures benchmark" : "Benchmark screen"));
+        if (benchBattle is not null) Console.WriteLine(stats.Report("Battle screen"));
         engine.Shutdown();
         return failed ? 1 : 0;
     }

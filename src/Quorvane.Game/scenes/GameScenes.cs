@@ -16,5 +16,6 @@ public static class GameScenes
         scenes.Register(MainMenuScene.Name, () => MainMenuScene.Build(content, shell));
         scenes.Register(VivuvozarScene.Name, () => VivuvozarScene.Build(content, shell));
         scenes.Register(QuitScene.Name, QuitScene.Build);
+        BattleScene.Register(scenes);
     }
 }
