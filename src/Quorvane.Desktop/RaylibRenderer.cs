@@ -73,33 +73,16 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         this.view = view;
         camera = new Camera3D
         {
-            Position = Mirror(view.Position),
-            Target = Mirror(view.Target),
-            Up = view.Up == Vector3.Zero ? Vector3.UnitY : Mirror(view.Up),
+            Position = view.Position,
+            Target = view.Target,
+            Up = view.Up == Vector3.Zero ? Vector3.UnitY : view.Up,
             FovY = view.Orthographic ? view.OrthographicSize * 2f : view.FieldOfView,
             Projection = view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(camera);
-        // Mirrored shapes wind the other way round; with the depth test they draw right without culling.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
     }
 
-    public void EndWorld()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
-    }
-
-    /// <summary>
-    /// The engine's world has +X to the right of a camera looking along +Z (left-handed), Raylib's the other
-    /// way round (right-handed): every world point is drawn with its x negated, so the picture on the screen
-    /// matches the engine's own projection (pointer picking, world canvases over the fighters).
-    /// </summary>
-    private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
-
-    private static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
+    public void EndWorld() => Raylib.EndMode3D();
     public unsafe void DrawMesh(MeshShape shape, Matrix4x4 world, Color color, Texture? texture)
     {
         var tint = ToRaylib(color);
@@ -113,11 +96,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = Resolve(texture, PictureRequests.OnScreen(view, world, shape, ScreenHeight));
             material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
             // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
-            Raylib.DrawMesh(MeshFor(shape), material, Matrix4x4.Transpose(ShapeOffset(shape) * world * MirrorX));
+            Raylib.DrawMesh(MeshFor(shape), material, Matrix4x4.Transpose(ShapeOffset(shape) * world));
             return;
         }
         Rlgl.PushMatrix();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(world * MirrorX));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(world));
         switch (shape)
         {
             case MeshShape.Cube: Raylib.DrawCube(Vector3.Zero, 1f, 1f, 1f, tint); break;
@@ -137,7 +120,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private static Matrix4x4 ShapeOffset(MeshShape shape) => shape switch
     {
         MeshShape.Cylinder => Matrix4x4.CreateTranslation(0, -1, 0),
-        MeshShape.Quad => Matrix4x4.CreateRotationX(-MathF.PI / 2f), // its face towards -z
+        MeshShape.Quad => Matrix4x4.CreateRotationX(MathF.PI / 2f),
         _ => Matrix4x4.Identity,
     };
 
@@ -168,7 +151,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             source = new Rectangle(0, 0, texture.Width, texture.Height);
         }
         // Upright whatever the camera's tilt, so a fighter stands on the ground instead of leaning back.
-        Raylib.DrawBillboardPro(camera, texture, source, Mirror(position), Vector3.UnitY, size, size / 2f, 0f, ToRaylib(tint));
+        Raylib.DrawBillboardPro(camera, texture, source, position, Vector3.UnitY, size, size / 2f, 0f, ToRaylib(tint));
     }
 
     public unsafe void DrawGroundShadow(Vector3 center, Vector2 size, Color color)
@@ -180,7 +163,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = blob;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
-        var world = Matrix4x4.CreateScale(size.X / 10f, 1f, size.Y / 10f) * Matrix4x4.CreateTranslation(Mirror(center));
+        var world = Matrix4x4.CreateScale(size.X / 10f, 1f, size.Y / 10f) * Matrix4x4.CreateTranslation(center);
         Raylib.DrawMesh(MeshFor(MeshShape.Plane), material, Matrix4x4.Transpose(world));
     }
 

@@ -123,6 +123,8 @@ internal static class PictureGallery
         back.Transform.SetParent(root.Transform, false);
         back.Transform.Position = new Vector3(0, -4f, 14);
         back.Transform.LocalScale = new Vector3(60f, 33.75f, 1f);
+        // A quad shows its face to a camera on its +z side: turned round, it faces this camera.
+        back.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var quad = back.AddComponent<MeshRenderer>();
         quad.Shape = MeshShape.Quad;
         quad.Texture = new Texture("background-" + (arena.Element ?? "nature").ToLowerInvariant(), 0, 0);
