@@ -17,5 +17,6 @@ public static class GameScenes
         scenes.Register(VivuvozarScene.Name, () => VivuvozarScene.Build(content, shell));
         scenes.Register(MultiplayerScene.Name, () => MultiplayerScene.Build(content, shell));
         scenes.Register(QuitScene.Name, QuitScene.Build);
+        BattleScene.Register(scenes);
     }
 }

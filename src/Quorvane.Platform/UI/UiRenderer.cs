@@ -16,6 +16,7 @@ public static class UiRenderer
         ui.Layout();
         ui.Collect();
         ui.Draw(renderer, ui.Painter);
+        ui.MarkDrawn();
     }
 
     /// <summary>Runs the layout pass now, so that sizes and positions read right after a change are up to date.</summary>
