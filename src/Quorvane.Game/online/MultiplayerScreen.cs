@@ -109,6 +109,7 @@ public sealed class MultiplayerScreen : Component
                 avatarSelection!.OpenAvatarList(GetPlayerInfo);
                 return;
             }
+            if (avatarSelection) avatarSelection!.LoadCurrentAvatar();
             var overlay = LoadingScreen.Instance;
             if (overlay && overlay!.loadingObj) overlay.loadingObj!.SetActive(false);
             ConnectToMaster();

@@ -7,9 +7,10 @@ namespace Quorvane.Online;
 /// <summary>Shows an avatar picture (on the player cards, the picker's buttons and the leaderboard rows).</summary>
 public sealed class PlayerAvatar : Component
 {
+    /// <summary>The picture shown while there is no avatar.</summary>
+    public const string EmptyPicture = "avatar-None";
+
     public Image? image;
-    /// <summary>The avatar's initial, drawn over its colour.</summary>
-    public Text? letter;
     public Sprite? avatar;
     public Button? button;
 
@@ -53,12 +54,6 @@ public sealed class PlayerAvatar : Component
 
     private void Show(Sprite? sprite)
     {
-        var look = sprite is null ? null : AvatarSelection.Instance?.Look(sprite.Name);
-        if (image)
-        {
-            image!.Sprite = sprite;
-            image.Color = look?.Color ?? new Color(0.3f, 0.3f, 0.38f);
-        }
-        if (letter) letter!.Content = look?.Letter ?? "?";
+        if (image) image!.Sprite = sprite ?? new Sprite(EmptyPicture, null);
     }
 }

@@ -93,8 +93,7 @@ public static class MultiplayerScene
         var row = stars.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 6f;
         row.ChildForceExpandWidth = false;
-        var star = UiFactory.Text(stars, "Star", "\u2605", 30f, TextAnchor.MiddleCenter, Gold);
-        star.RectTransform.SizeDelta = new Vector2(32f, 32f);
+        var star = Star(stars, "Star", 30f);
         star.GameObject.SetActive(false);
         var info = card.GameObject.AddComponent<PlayerInfo>(p =>
         {
@@ -110,17 +109,19 @@ public static class MultiplayerScene
 
     private static PlayerAvatar AvatarWidget(Transform parent, string name, Vector2 at, float size, Vector2 anchor)
     {
-        var image = UiFactory.Image(parent, name, new Color(0.3f, 0.3f, 0.38f));
+        var image = UiFactory.Image(parent, name, Color.White, new Sprite(PlayerAvatar.EmptyPicture, null));
+        image.PreserveAspect = true;
         Place(image, anchor, at, new Vector2(size, size), anchor);
-        var letter = UiFactory.Text(image.RectTransform, "Letter", "?", size * 0.5f, TextAnchor.MiddleCenter, UiFactory.InkColor);
-        letter.RichText = false;
-        letter.RectTransform.Stretch();
-        letter.RaycastTarget = false;
-        return image.GameObject.AddComponent<PlayerAvatar>(a =>
-        {
-            a.image = image;
-            a.letter = letter;
-        });
+        return image.GameObject.AddComponent<PlayerAvatar>(a => a.image = image);
+    }
+
+    private static Image Star(Transform parent, string name, float size)
+    {
+        var star = UiFactory.Image(parent, name, Color.White, new Sprite("star", null));
+        star.PreserveAspect = true;
+        star.RaycastTarget = false;
+        star.RectTransform.SizeDelta = new Vector2(size, size);
+        return star;
     }
 
     private static GameObject LobbyNoticePanel(Transform root, out Button changeAvatar)
@@ -183,8 +184,8 @@ public static class MultiplayerScene
         var starsText = new List<GameObject?>();
         for (int i = 0; i < 3; i++)
         {
-            var star = UiFactory.Text(rect, "Star" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "\u2605", 18f, TextAnchor.MiddleCenter, Gold);
-            Place(star, new Vector2(0f, 0.5f), new Vector2(505f + i * 20f, 0f), new Vector2(20f, 30f), new Vector2(0f, 0.5f));
+            var star = Star(rect, "Star" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 18f);
+            Place(star, new Vector2(0f, 0.5f), new Vector2(505f + i * 20f, 0f), new Vector2(18f, 18f), new Vector2(0f, 0.5f));
             starsText.Add(star.GameObject);
         }
         var item = background.GameObject.AddComponent<PlayerListItem>(p =>
@@ -196,7 +197,7 @@ public static class MultiplayerScene
             p.schoolIDTxt = school;
             p.pointsTxt = points;
             p.starsObjects = starsText.ToArray();
-            p.medals = [new Sprite("MedalGold", null), new Sprite("MedalSilver", null), new Sprite("MedalBronze", null)];
+            p.medals = [new Sprite("medal-1", null), new Sprite("medal-2", null), new Sprite("medal-3", null)];
         });
         background.GameObject.SetActive(false);
         return item;
@@ -243,7 +244,7 @@ public static class MultiplayerScene
         return form;
     }
 
-    private static AvatarSelection AvatarPicker(Transform root, IReadOnlyList<AvatarDefinition> avatars)
+    private static AvatarSelection AvatarPicker(Transform root, IReadOnlyList<string> avatars)
     {
         // The picker lives on a holder that stays active, so it is ready before its panel first opens.
         var holder = UiFactory.Rect("AvatarSelection", root);
@@ -286,8 +287,7 @@ public static class MultiplayerScene
             a.avatarContent = content;
             a.backPanel = group;
             a.cancelBtn = cancel;
-            a.avatarList = avatars.Select(d => new Sprite(d.Name, null)).ToList();
-            a.looks = avatars;
+            a.avatarList = avatars.Select(name => new Sprite(name, null)).ToList();
         });
         tip.GameObject.SetActive(false);
         back.GameObject.SetActive(false);

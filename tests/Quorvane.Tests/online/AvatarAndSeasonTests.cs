@@ -17,12 +17,12 @@ public class AvatarAndSeasonTests
         var avatars = OnlineAssets.LoadAvatars(GameContent.DefaultFolder);
         AvatarSelection picker = null!;
         game.Build(() => picker = new GameObject("AvatarSelection").AddComponent<AvatarSelection>(a =>
-            a.avatarList = avatars.Select(d => new Sprite(d.Name, null)).ToList()));
+            a.avatarList = avatars.Select(name => new Sprite(name, null)).ToList()));
         game.RunFrames(1);
 
         var drawn = Enumerable.Range(0, 400).Select(_ => picker.RandomAvatar()!.Name).ToHashSet();
-        Assert.Equal(avatars.Select(a => a.Name).ToHashSet(), drawn);
-        Assert.DoesNotContain(avatars, a => a.Name.Contains("None", StringComparison.Ordinal));
+        Assert.Equal(avatars.ToHashSet(), drawn);
+        Assert.DoesNotContain(avatars, a => a.Contains("None", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class NicknameFormTests : IClassFixture<LiveBackend>
         using var game = TestGame.Start();
         var flow = OnlineFlow.AtMenu(game, backend);
         var controller = GameController.Instance!;
-        controller.SetPlayerData(new PlayerData { playerId = "6101", ticket = "T6F", avatar = "AvatarSol", school = "Escola Sol", grade = 6 });
+        controller.SetPlayerData(new PlayerData { playerId = "6101", ticket = "T6F", avatar = "avatar-koala", school = "Escola Sol", grade = 6 });
         controller.isConnected = true;
         flow.OpenOnlineArena();
         flow.Shell.WaitFor("NicknameForm");
@@ -63,7 +63,7 @@ public sealed class NicknameFormTests : IClassFixture<LiveBackend>
         backend.Enrol("6201", "T6G", "Escola Sol");
         using var game = TestGame.Start();
         var flow = OnlineFlow.AtMenu(game, backend);
-        GameController.Instance!.SetPlayerData(new PlayerData { playerId = "6201", ticket = "T6G", avatar = "AvatarSol", grade = 6 });
+        GameController.Instance!.SetPlayerData(new PlayerData { playerId = "6201", ticket = "T6G", avatar = "avatar-koala", grade = 6 });
         GameController.Instance.isConnected = true;
         flow.OpenOnlineArena();
         flow.Shell.WaitFor("NicknameForm");

@@ -58,13 +58,13 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
 
         flow.Shell.WaitFor("AvatarPicker");
         game.RunSeconds(0.5f);
-        flow.Shell.Click("AvatarLuz");
+        flow.Shell.Click("avatar-owl");
         flow.WaitUntilConnected();
         game.RunUntilAnswered(() => game.Log.Entries.Any(e => e.Message == "Avatar updated successfully."), 30);
 
         var student = GameController.Instance!.playerData!;
-        Assert.Equal(("Mago Azul", "AvatarLuz"), (student.nickname, student.avatar));
-        Assert.Equal(("Mago Azul", "AvatarLuz"), (backend.Student("5501")!.Nickname, backend.Student("5501")!.Avatar));
+        Assert.Equal(("Mago Azul", "avatar-owl"), (student.nickname, student.avatar));
+        Assert.Equal(("Mago Azul", "avatar-owl"), (backend.Student("5501")!.Nickname, backend.Student("5501")!.Avatar));
         Assert.Equal("Mago Azul/Escola Azul", flow.Client.NickName);
         // One press, one choice sent.
         Assert.Single(game.Log.Entries, e => e.Message == "Avatar updated successfully.");
@@ -90,7 +90,7 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         Classmate("5699", "Eu", 0, ticket: "T5L");
         using var game = TestGame.Start();
         var flow = OnlineFlow.Connected(game, backend,
-            new PlayerData { playerId = "5699", ticket = "T5L", nickname = "Eu", avatar = "AvatarAgua", school = "Escola Azul", grade = 5 });
+            new PlayerData { playerId = "5699", ticket = "T5L", nickname = "Eu", avatar = "avatar-cat", school = "Escola Azul", grade = 5 });
 
         game.RunUntilAnswered(() => flow.Rows().Count == 11, 30);
         var rows = flow.Rows();
@@ -114,7 +114,7 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         backend.Enrol("5701", "T5D", "Escola Azul");
         using var game = TestGame.Start();
         var flow = OnlineFlow.Connected(game, backend,
-            new PlayerData { playerId = "5701", ticket = "T5D", nickname = "Duda", avatar = "AvatarFogo", school = "Escola Azul", grade = 5 });
+            new PlayerData { playerId = "5701", ticket = "T5D", nickname = "Duda", avatar = "avatar-fox", school = "Escola Azul", grade = 5 });
 
         flow.Lines.Last().Cut();
         game.RunUntil(() => flow.OverlayShows(MultiplayerScreen.ErrorTitle), 5f);
@@ -152,7 +152,7 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         backend.Enrol("5801", "T5E", "Escola Azul");
         using var game = TestGame.Start();
         var flow = OnlineFlow.Connected(game, backend,
-            new PlayerData { playerId = "5801", ticket = "T5E", nickname = "Rui", avatar = "AvatarAr", school = "Escola Azul", grade = 5 });
+            new PlayerData { playerId = "5801", ticket = "T5E", nickname = "Rui", avatar = "avatar-lion", school = "Escola Azul", grade = 5 });
 
         flow.Shell.Click("QuitButton");
         Assert.True(flow.Shell.Shown("QuitPanel"));
