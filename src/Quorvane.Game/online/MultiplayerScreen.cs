@@ -206,11 +206,22 @@ public sealed class MultiplayerScreen : Component
         if (quitButton) quitButton!.SetActive(true);
         ConnectionUI.connection?.Hide();
         if (lobby) lobby!.SetActive(true);
+        ShowPlayerCard();
+        // The card's stars follow the student's own entry once the leaderboard answers.
+        Scores.Instance?.GetScores((own, _) => { if (playerInfo) playerInfo!.SetStars(own.stars); });
+        Scores.Instance?.ShowScores();
+    }
+
+    /// <summary>The student's own card: identity, current avatar and stars.</summary>
+    public void ShowPlayerCard()
+    {
         var game = GameController.Instance;
         if (playerInfo && game)
             playerInfo!.ShowPlayerInfo(DuelIdentity(game!.playerData), avatarSelection?.playerAvatar, Scores.Instance?.score?.stars ?? 0);
-        Scores.Instance?.ShowScores();
     }
+
+    /// <summary>The arena's avatar button: the picker opens on the current avatar and the card follows the choice.</summary>
+    public void ChangeAvatar() => avatarSelection?.OpenAvatarList(ShowPlayerCard);
 
     public void Disconnect()
     {

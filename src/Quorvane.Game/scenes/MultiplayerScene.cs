@@ -75,7 +75,7 @@ public static class MultiplayerScene
         yes.OnClick.AddListener(screen.DisconnectAndExit);
         no.OnClick.AddListener(screen.HideExitPanel);
         send.OnClick.AddListener(form.Send);
-        changeAvatar.OnClick.AddListener(picker.OpenAvatarList);
+        changeAvatar.OnClick.AddListener(screen.ChangeAvatar);
     }
 
     private static PlayerInfo PlayerCard(Transform root)
@@ -254,19 +254,19 @@ public static class MultiplayerScene
         group.Alpha = 0f;
         var tip = Label(back.RectTransform, "AvatarTip", AvatarTip, 34f, new Vector2(0f, 250f), new Vector2(700f, 50f), color: Gold);
         tip.GameObject.AddComponent<TranslatorText>();
-        var content = Place(UiFactory.Rect("AvatarContent", back.RectTransform), new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(640f, 330f));
+        var content = Place(UiFactory.Rect("AvatarContent", back.RectTransform), new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(880f, 250f));
         var grid = content.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(140f, 140f);
-        grid.Spacing = new Vector2(20f, 20f);
+        grid.CellSize = new Vector2(110f, 110f);
+        grid.Spacing = new Vector2(14f, 14f);
         grid.Constraint = GridLayoutGroup.GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 4;
+        grid.ConstraintCount = 7;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
 
         var frame = UiFactory.Image(back.RectTransform, "AvatarButton", Color.White);
-        frame.RectTransform.SizeDelta = new Vector2(140f, 140f);
+        frame.RectTransform.SizeDelta = new Vector2(110f, 110f);
         var button = frame.GameObject.AddComponent<Button>();
         button.TargetGraphic = frame;
-        var picture = AvatarWidget(frame.RectTransform, "Picture", Vector2.Zero, 120f, new Vector2(0.5f, 0.5f));
+        var picture = AvatarWidget(frame.RectTransform, "Picture", Vector2.Zero, 94f, new Vector2(0.5f, 0.5f));
         picture.image!.RaycastTarget = false;
         var template = frame.GameObject.AddComponent<AvatarListItem>(i =>
         {

@@ -154,6 +154,18 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         var flow = OnlineFlow.Connected(game, backend,
             new PlayerData { playerId = "5801", ticket = "T5E", nickname = "Rui", avatar = "avatar-lion", school = "Escola Azul", grade = 5 });
 
+        // The arena's avatar button: the picker opens on the current avatar and the card follows the choice.
+        flow.Shell.Click("ChangeAvatarButton");
+        game.RunSeconds(0.5f);
+        Assert.Equal("avatar-lion", GameObject.Find("AvatarContent")!.Transform.Children
+            .Select(c => c.GetComponent<AvatarListItem>()!).Single(i => !i.button!.Interactable).GameObject.Name);
+        flow.Shell.Click("avatar-penguin");
+        game.RunUntilAnswered(() => game.Log.Entries.Any(e => e.Message == "Avatar updated successfully."), 30);
+        var card = GameObject.Find("PlayerInfoA")!.GetComponent<PlayerInfo>()!;
+        Assert.Equal("avatar-penguin", card.playerAvatar!.image!.Sprite!.Name);
+        Assert.Equal(("avatar-penguin", "avatar-penguin"), (GameController.Instance!.playerData!.avatar, backend.Student("5801")!.Avatar));
+        game.RunSeconds(0.5f);
+
         flow.Shell.Click("QuitButton");
         Assert.True(flow.Shell.Shown("QuitPanel"));
         flow.Shell.Click("QuitYesButton");
