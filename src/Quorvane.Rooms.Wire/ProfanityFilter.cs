@@ -5,7 +5,7 @@ namespace Quorvane.Rooms;
 
 /// <summary>
 /// Masks offensive words with "*": a word of the blocked list is caught ignoring letter case and accents, written
-/// with digits for letters ("b4d"), with digits or separators between its letters ("b1a2d", "b a d") or backwards;
+/// with digits or signs for letters ("b4d", "b@d"), with digits or separators between its letters ("b1a2d", "b a d") or backwards;
 /// a text holding a word of the allowed list (compared exactly) keeps that word. The game masks what a student
 /// types with it and the backend refuses a nickname it masks, so both read the same two lists.
 /// </summary>
@@ -17,9 +17,11 @@ public sealed class ProfanityFilter
     // Characters that stand between the letters of a disguised word; they are dropped before the word check.
     private const string Separators = ";\\/:*?\"<>|&' \t.,-_+!#()[]{}=~^`";
 
-    private static readonly (char digit, char first, char second)[] letterDigits =
+    // Signs written for letters: "1" reads as "i" in the first reading and as "l" in the second.
+    private static readonly (char sign, char first, char second)[] letterSigns =
     {
         ('0', 'o', 'o'), ('1', 'i', 'l'), ('3', 'e', 'e'), ('4', 'a', 'a'), ('5', 's', 's'), ('7', 't', 't'), ('8', 'b', 'b'), ('9', 'g', 'g'),
+        ('@', 'a', 'a'), ('$', 's', 's'),
     };
 
     public ProfanityFilter(IEnumerable<string> blacklist, IEnumerable<string> whitelist)
@@ -89,8 +91,8 @@ public sealed class ProfanityFilter
             var variant = new StringBuilder(input.Length);
             foreach (char c in input)
             {
-                int k = Array.FindIndex(letterDigits, d => d.digit == c);
-                variant.Append(k < 0 ? c : second ? letterDigits[k].second : letterDigits[k].first);
+                int k = Array.FindIndex(letterSigns, d => d.sign == c);
+                variant.Append(k < 0 ? c : second ? letterSigns[k].second : letterSigns[k].first);
             }
             var checkedVariant = WordCheck(variant.ToString());
             if (checkedVariant.Contains('*', StringComparison.Ordinal)) return checkedVariant;

@@ -4,9 +4,6 @@ using Quorvane.Rooms;
 
 namespace Quorvane.Content;
 
-/// <summary>An avatar picture: its name (what the student record and the backend store), its colour and its letter.</summary>
-public sealed record AvatarDefinition(string Name, Color Color, string Letter);
-
 /// <summary>The online screens' data: the profanity word lists, the avatar pictures and the seasons.</summary>
 public static class OnlineAssets
 {
@@ -18,23 +15,24 @@ public static class OnlineAssets
         ProfanityFilter.ReadList(GameContent.Read(folder, ProfanityFilter.BlacklistName + WordListSuffix)),
         ProfanityFilter.ReadList(GameContent.Read(folder, ProfanityFilter.WhitelistName + WordListSuffix)));
 
-    public static IReadOnlyList<AvatarDefinition> LoadAvatars(string folder) => ReadAvatars(GameContent.Read(folder, AvatarsFile));
+    /// <summary>The avatar pictures' names, which the student record and the backend store.</summary>
+    public static IReadOnlyList<string> LoadAvatars(string folder) => ReadAvatars(GameContent.Read(folder, AvatarsFile));
 
     public static SeasonsManager LoadSeasons(string folder) => ReadSeasons(GameContent.Read(folder, SeasonsFile));
 
-    public static IReadOnlyList<AvatarDefinition> ReadAvatars(string json) => GameContent.Guard(AvatarsFile, () =>
+    public static IReadOnlyList<string> ReadAvatars(string json) => GameContent.Guard(AvatarsFile, () =>
     {
-        var list = new List<AvatarDefinition>();
+        var list = new List<string>();
         foreach (var r in DefinitionReader.ReadList(AvatarsFile, json, "avatars"))
         {
             var name = r.RequiredString("object");
             if (name.Contains("None", StringComparison.Ordinal)) throw r.Fail("object", "\"None\" marks the empty picture and names no avatar");
-            if (list.Exists(a => a.Name == name)) throw r.Fail("object", $"\"{name}\" is already the name of another avatar");
-            list.Add(new AvatarDefinition(name, r.OptionalColor("color", Color.White), r.OptionalString("letter") ?? ""));
+            if (list.Contains(name)) throw r.Fail("object", $"\"{name}\" is already the name of another avatar");
+            list.Add(name);
             r.EnsureNoOtherFields();
         }
         if (list.Count == 0) throw new ContentException(AvatarsFile, "avatars", "holds no avatar");
-        return (IReadOnlyList<AvatarDefinition>)list;
+        return (IReadOnlyList<string>)list;
     });
 
     public static SeasonsManager ReadSeasons(string json) => GameContent.Guard(SeasonsFile, () =>

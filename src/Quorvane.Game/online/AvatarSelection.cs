@@ -1,5 +1,4 @@
 using Quorvane.Combat;
-using Quorvane.Content;
 using Quorvane.Core;
 using Quorvane.Platform;
 
@@ -28,8 +27,6 @@ public sealed class AvatarSelection : Component
     public Sprite? playerAvatar;
     public List<AvatarListItem> avatars = new();
     public List<Sprite> avatarList = new();
-    /// <summary>The colour and letter of each picture, by name.</summary>
-    public IReadOnlyList<AvatarDefinition> looks = Array.Empty<AvatarDefinition>();
 
     private Action? onSelectAvatar;
 
@@ -56,17 +53,24 @@ public sealed class AvatarSelection : Component
     protected override void OnStart()
     {
         if (avatars.Count == 0 && avatarPrefab && avatarContent) BuildButtons();
-        var saved = GameController.Instance?.playerData?.avatar;
-        if (!string.IsNullOrEmpty(saved))
-        {
-            playerAvatar = GetAvatarSprite(saved);
-            selected = true;
-        }
+        LoadCurrentAvatar();
         if (cancelBtn) cancelBtn!.OnClick.AddListener(CloseAvatarList);
+    }
+
+    /// <summary>The student record's avatar becomes the current one; a student who logs in later is loaded then.</summary>
+    public void LoadCurrentAvatar()
+    {
+        var saved = GameController.Instance?.playerData?.avatar;
+        if (string.IsNullOrEmpty(saved)) return;
+        playerAvatar = GetAvatarSprite(saved);
+        selected = true;
     }
 
     private void BuildButtons()
     {
+        // The template claims its own click list first; otherwise the first copy would claim it, and every later
+        // copy would start with that copy's choice.
+        _ = avatarPrefab!.button?.OnClick;
         foreach (var sprite in avatarList)
         {
             var item = GameObject.Instantiate(avatarPrefab!.GameObject, avatarContent).GetComponent<AvatarListItem>()!;
@@ -153,8 +157,6 @@ public sealed class AvatarSelection : Component
     }
 
     public Sprite? GetAvatarSprite(string? spriteName) => avatarList.Find(s => s.Name == spriteName);
-
-    public AvatarDefinition? Look(string? spriteName) => looks.FirstOrDefault(l => l.Name == spriteName);
 
     /// <summary>Any of the pictures, each as likely.</summary>
     public Sprite? RandomAvatar() => avatarList.Count == 0 ? null : avatarList[GameRandom.Range(0, avatarList.Count)];

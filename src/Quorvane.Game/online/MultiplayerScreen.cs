@@ -79,8 +79,11 @@ public sealed class MultiplayerScreen : Component
         yield return null;
         while (!Languages.loaded) yield return null;
         // Without a student record the leaderboard logs the student in; the wait has no time limit, and it lasts
-        // while that login's nickname form is open.
+        // while that login's nickname form is open. Closing that login panel leaves the arena.
+        var login = game.isLoggedIn ? null : LoginManager.Instance;
+        if (login) login!.OnClose += ExitOnce;
         while (game && (!game.isLoggedIn || (playerNickname && playerNickname!.busy))) yield return null;
+        if (login) login!.OnClose -= ExitOnce;
         if (!game) yield break;
         game.LoadGame(GetPlayerInfo);
     }
@@ -106,6 +109,7 @@ public sealed class MultiplayerScreen : Component
                 avatarSelection!.OpenAvatarList(GetPlayerInfo);
                 return;
             }
+            if (avatarSelection) avatarSelection!.LoadCurrentAvatar();
             var overlay = LoadingScreen.Instance;
             if (overlay && overlay!.loadingObj) overlay.loadingObj!.SetActive(false);
             ConnectToMaster();
@@ -202,11 +206,22 @@ public sealed class MultiplayerScreen : Component
         if (quitButton) quitButton!.SetActive(true);
         ConnectionUI.connection?.Hide();
         if (lobby) lobby!.SetActive(true);
+        ShowPlayerCard();
+        // The card's stars follow the student's own entry once the leaderboard answers.
+        Scores.Instance?.GetScores((own, _) => { if (playerInfo) playerInfo!.SetStars(own.stars); });
+        Scores.Instance?.ShowScores();
+    }
+
+    /// <summary>The student's own card: identity, current avatar and stars.</summary>
+    public void ShowPlayerCard()
+    {
         var game = GameController.Instance;
         if (playerInfo && game)
             playerInfo!.ShowPlayerInfo(DuelIdentity(game!.playerData), avatarSelection?.playerAvatar, Scores.Instance?.score?.stars ?? 0);
-        Scores.Instance?.ShowScores();
     }
+
+    /// <summary>The arena's avatar button: the picker opens on the current avatar and the card follows the choice.</summary>
+    public void ChangeAvatar() => avatarSelection?.OpenAvatarList(ShowPlayerCard);
 
     public void Disconnect()
     {

@@ -9,7 +9,7 @@ namespace Quorvane.Online;
 public static class OnlineText
 {
     public const int NicknameLength = 20;
-    public const int SchoolLength = 40;
+    public const int SchoolLength = 28;
 
     public static string Shown(string? text, int maxLength)
     {

@@ -1,3 +1,5 @@
+using System.Collections;
+using Quorvane.Core;
 using Quorvane.Platform;
 
 namespace Quorvane.Online;
@@ -5,9 +7,10 @@ namespace Quorvane.Online;
 /// <summary>Shows an avatar picture (on the player cards, the picker's buttons and the leaderboard rows).</summary>
 public sealed class PlayerAvatar : Component
 {
+    /// <summary>The picture shown while there is no avatar.</summary>
+    public const string EmptyPicture = "avatar-None";
+
     public Image? image;
-    /// <summary>The avatar's initial, drawn over its colour.</summary>
-    public Text? letter;
     public Sprite? avatar;
     public Button? button;
 
@@ -21,6 +24,17 @@ public sealed class PlayerAvatar : Component
     protected override void OnEnable()
     {
         if (avatar is not null) Show(avatar);
+    }
+
+    protected override void OnStart() => StartRoutine(ShowChosenInPlaceOfEmpty());
+
+    /// <summary>A widget left empty (or on the "None" picture) shows the avatar the picker holds once there is one.</summary>
+    private IEnumerator ShowChosenInPlaceOfEmpty()
+    {
+        while (GameController.Instance is not { loaded: true }) yield return null;
+        while (AvatarSelection.Instance is not { playerAvatar: not null }) yield return null;
+        var shown = image ? image!.Sprite : null;
+        if (shown is null || shown.Name.Contains("None", StringComparison.Ordinal)) Show(AvatarSelection.Instance!.playerAvatar);
     }
 
     /// <summary>A sprite becomes the avatar; a sprite name shows the picker's picture of that name; anything else changes nothing.</summary>
@@ -40,12 +54,6 @@ public sealed class PlayerAvatar : Component
 
     private void Show(Sprite? sprite)
     {
-        var look = sprite is null ? null : AvatarSelection.Instance?.Look(sprite.Name);
-        if (image)
-        {
-            image!.Sprite = sprite;
-            image.Color = look?.Color ?? new Color(0.3f, 0.3f, 0.38f);
-        }
-        if (letter) letter!.Content = look?.Letter ?? "?";
+        if (image) image!.Sprite = sprite ?? new Sprite(EmptyPicture, null);
     }
 }

@@ -22,9 +22,6 @@ public sealed class PlayerNickname : Component, ILoginNicknameForm
     /// <summary>Run after a successful registration; each opening replaces it.</summary>
     public Action? OnSucess;
 
-    /// <summary>Run when the form is given up outside the online screen (the main menu's login screen).</summary>
-    public Action? onCancelOutsideOnline;
-
     /// <summary>From opening until the nickname is registered or the form is given up.</summary>
     public bool busy { get; private set; }
 
@@ -83,13 +80,11 @@ public sealed class PlayerNickname : Component, ILoginNicknameForm
         busy = false;
         Show(false);
         ConnectionUI.connection?.Hide();
+        // The form lives in the online arena: giving it up leaves the arena.
         var screen = MultiplayerScreen.Instance;
-        if (screen)
-        {
-            screen!.exiting = true;
-            screen.Disconnect();
-        }
-        else onCancelOutsideOnline?.Invoke();
+        if (!screen) return;
+        screen!.exiting = true;
+        screen.Disconnect();
     }
 
     private void Refuse(string problem)

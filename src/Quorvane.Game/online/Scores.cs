@@ -27,7 +27,7 @@ public sealed class Scores : Component
     public int maxPlayers = 10;
 
     public bool isFetchingScores { get; private set; }
-    public int lastRank { get; private set; }
+    public int lastRank { get; internal set; }
     public Score? score { get; private set; }
     public List<Score> scores { get; private set; } = new();
 
@@ -100,6 +100,7 @@ public sealed class Scores : Component
 
     private void OnFetched(List<BackendScore> top, BackendScore? own)
     {
+        if (!this) return;
         isFetchingScores = false;
         var callback = waiting;
         waiting = null;
@@ -121,6 +122,8 @@ public sealed class Scores : Component
         if (!Database.connection) return;
         GetScores((_, _) =>
         {
+            // The answer may come after the arena was left and this object put away.
+            if (!this || !GameObject.ActiveInHierarchy) return;
             if (listing is not null) StopRoutine(listing);
             listing = StartRoutine(List());
         });

@@ -26,6 +26,12 @@ public static class MultiplayerScene
 
     private static readonly Color RowColor = new(0.16f, 0.19f, 0.32f);
 
+    /// <summary>The leaderboard's own canvas, above the arena's screen.</summary>
+    public const int LeaderboardSortingOrder = 5;
+
+    /// <summary>The forms and questions that cover the arena, leaderboard included; below the banner and the message boxes.</summary>
+    public const int FormsSortingOrder = 10;
+
     public static void Build(GameContent content, ShellData shell)
     {
         LongLivedObjects.Ensure(content, shell);
@@ -45,12 +51,11 @@ public static class MultiplayerScene
         var quit = UiFactory.Button(root, "QuitButton", "Sair");
         Place(quit, new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(160f, 52f), new Vector2(0f, 1f));
         quit.GameObject.AddComponent<TranslatorText>();
-        var quitPanel = ExitPanel(root, out var yes, out var no);
-
-        var form = NicknameForm(root, out var send);
-        var picker = AvatarPicker(root, avatars);
-
-        MainMenuScene.LoginPanel(root).playerNickname = form;
+        var forms = UiFactory.Canvas("MultiplayerForms", FormsSortingOrder).Transform;
+        var quitPanel = ExitPanel(forms, out var yes, out var no);
+        var form = NicknameForm(forms, out var send);
+        var picker = AvatarPicker(forms, avatars);
+        MainMenuScene.LoginPanel(forms).playerNickname = form;
         DialogHubFactory.Build();
         OverlayFactory.TitleBanner();
         var overlay = OverlayFactory.ConnectionOverlay();
@@ -70,7 +75,7 @@ public static class MultiplayerScene
         yes.OnClick.AddListener(screen.DisconnectAndExit);
         no.OnClick.AddListener(screen.HideExitPanel);
         send.OnClick.AddListener(form.Send);
-        changeAvatar.OnClick.AddListener(picker.OpenAvatarList);
+        changeAvatar.OnClick.AddListener(screen.ChangeAvatar);
     }
 
     private static PlayerInfo PlayerCard(Transform root)
@@ -88,8 +93,7 @@ public static class MultiplayerScene
         var row = stars.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 6f;
         row.ChildForceExpandWidth = false;
-        var star = UiFactory.Text(stars, "Star", "\u2605", 30f, TextAnchor.MiddleCenter, Gold);
-        star.RectTransform.SizeDelta = new Vector2(32f, 32f);
+        var star = Star(stars, "Star", 30f);
         star.GameObject.SetActive(false);
         var info = card.GameObject.AddComponent<PlayerInfo>(p =>
         {
@@ -105,17 +109,19 @@ public static class MultiplayerScene
 
     private static PlayerAvatar AvatarWidget(Transform parent, string name, Vector2 at, float size, Vector2 anchor)
     {
-        var image = UiFactory.Image(parent, name, new Color(0.3f, 0.3f, 0.38f));
+        var image = UiFactory.Image(parent, name, Color.White, new Sprite(PlayerAvatar.EmptyPicture, null));
+        image.PreserveAspect = true;
         Place(image, anchor, at, new Vector2(size, size), anchor);
-        var letter = UiFactory.Text(image.RectTransform, "Letter", "?", size * 0.5f, TextAnchor.MiddleCenter, UiFactory.InkColor);
-        letter.RichText = false;
-        letter.RectTransform.Stretch();
-        letter.RaycastTarget = false;
-        return image.GameObject.AddComponent<PlayerAvatar>(a =>
-        {
-            a.image = image;
-            a.letter = letter;
-        });
+        return image.GameObject.AddComponent<PlayerAvatar>(a => a.image = image);
+    }
+
+    private static Image Star(Transform parent, string name, float size)
+    {
+        var star = UiFactory.Image(parent, name, Color.White, new Sprite("star", null));
+        star.PreserveAspect = true;
+        star.RaycastTarget = false;
+        star.RectTransform.SizeDelta = new Vector2(size, size);
+        return star;
     }
 
     private static GameObject LobbyNoticePanel(Transform root, out Button changeAvatar)
@@ -134,7 +140,7 @@ public static class MultiplayerScene
     /// <summary>The leaderboard has its own canvas, kept across reloads of the lobby.</summary>
     private static void LeaderboardObject()
     {
-        var canvas = UiFactory.Canvas("Leaderboard", 5);
+        var canvas = UiFactory.Canvas("Leaderboard", LeaderboardSortingOrder);
         var panel = Panel(canvas.Transform, "LeaderboardPanel", new Vector2(600f, 560f));
         Place(panel, new Vector2(1f, 0.5f), new Vector2(-30f, -20f), new Vector2(600f, 560f), new Vector2(1f, 0.5f));
         var title = Label(panel, "LeaderboardTitle", LeaderboardTitle, 30f, new Vector2(0f, 245f), new Vector2(560f, 44f), color: Gold);
@@ -161,24 +167,25 @@ public static class MultiplayerScene
         background.RectTransform.SizeDelta = new Vector2(570f, 40f);
         background.GameObject.AddComponent<LayoutElement>().PreferredHeight = 40f;
         var rect = background.RectTransform;
-        Text Cell(string cell, float x, float width, TextAnchor alignment, Color? ink = null)
+        Text Cell(string cell, float x, float width, TextAnchor alignment, Color? ink = null, float size = 20f)
         {
-            var text = UiFactory.Text(rect, cell, "", 20f, alignment, ink);
+            var text = UiFactory.Text(rect, cell, "", size, alignment, ink);
             text.RichText = false;
+            text.Wrap = false;
             Place(text, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(width, 36f), new Vector2(0f, 0.5f));
             return text;
         }
         var medal = UiFactory.Image(rect, "Medal", Gold);
         Place(medal, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(28f, 28f), new Vector2(0f, 0.5f));
         var rank = Cell("Rank", 6f, 28f, TextAnchor.MiddleCenter, UiFactory.InkColor);
-        var player = Cell("Player", 44f, 190f, TextAnchor.MiddleLeft);
-        var school = Cell("School", 240f, 190f, TextAnchor.MiddleLeft, new Color(0.75f, 0.8f, 0.95f));
-        var points = Cell("Points", 430f, 70f, TextAnchor.MiddleRight, Gold);
+        var player = Cell("Player", 44f, 170f, TextAnchor.MiddleLeft);
+        var school = Cell("School", 218f, 240f, TextAnchor.MiddleLeft, new Color(0.75f, 0.8f, 0.95f), 15f);
+        var points = Cell("Points", 440f, 60f, TextAnchor.MiddleRight, Gold);
         var starsText = new List<GameObject?>();
         for (int i = 0; i < 3; i++)
         {
-            var star = UiFactory.Text(rect, "Star" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "\u2605", 18f, TextAnchor.MiddleCenter, Gold);
-            Place(star, new Vector2(0f, 0.5f), new Vector2(505f + i * 20f, 0f), new Vector2(20f, 30f), new Vector2(0f, 0.5f));
+            var star = Star(rect, "Star" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 18f);
+            Place(star, new Vector2(0f, 0.5f), new Vector2(505f + i * 20f, 0f), new Vector2(18f, 18f), new Vector2(0f, 0.5f));
             starsText.Add(star.GameObject);
         }
         var item = background.GameObject.AddComponent<PlayerListItem>(p =>
@@ -190,7 +197,7 @@ public static class MultiplayerScene
             p.schoolIDTxt = school;
             p.pointsTxt = points;
             p.starsObjects = starsText.ToArray();
-            p.medals = [new Sprite("MedalGold", null), new Sprite("MedalSilver", null), new Sprite("MedalBronze", null)];
+            p.medals = [new Sprite("medal-1", null), new Sprite("medal-2", null), new Sprite("medal-3", null)];
         });
         background.GameObject.SetActive(false);
         return item;
@@ -221,19 +228,23 @@ public static class MultiplayerScene
         Place(field, new Vector2(0.5f, 0.5f), new Vector2(0f, -5f), new Vector2(380f, 52f));
         if (field.TextComponent) field.TextComponent!.RichText = false;
         send = UiFactory.Button(panel, "SendNicknameButton", "Enviar");
-        Place(send, new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(220f, 56f));
+        Place(send, new Vector2(0.5f, 0.5f), new Vector2(120f, -100f), new Vector2(220f, 56f));
         send.GameObject.AddComponent<TranslatorText>();
+        var back = UiFactory.Button(panel, "CancelNicknameButton", "voltar");
+        Place(back, new Vector2(0.5f, 0.5f), new Vector2(-120f, -100f), new Vector2(220f, 56f));
+        back.GameObject.AddComponent<TranslatorText>();
         var censor = panel.GameObject.AddComponent<Censor>();
         var form = panel.GameObject.AddComponent<PlayerNickname>(n =>
         {
             n.inputField = field;
             n.censor = censor;
         });
+        back.OnClick.AddListener(form.Cancel);
         panel.GameObject.SetActive(false);
         return form;
     }
 
-    private static AvatarSelection AvatarPicker(Transform root, IReadOnlyList<AvatarDefinition> avatars)
+    private static AvatarSelection AvatarPicker(Transform root, IReadOnlyList<string> avatars)
     {
         // The picker lives on a holder that stays active, so it is ready before its panel first opens.
         var holder = UiFactory.Rect("AvatarSelection", root);
@@ -243,19 +254,19 @@ public static class MultiplayerScene
         group.Alpha = 0f;
         var tip = Label(back.RectTransform, "AvatarTip", AvatarTip, 34f, new Vector2(0f, 250f), new Vector2(700f, 50f), color: Gold);
         tip.GameObject.AddComponent<TranslatorText>();
-        var content = Place(UiFactory.Rect("AvatarContent", back.RectTransform), new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(640f, 330f));
+        var content = Place(UiFactory.Rect("AvatarContent", back.RectTransform), new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(880f, 250f));
         var grid = content.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(140f, 140f);
-        grid.Spacing = new Vector2(20f, 20f);
+        grid.CellSize = new Vector2(110f, 110f);
+        grid.Spacing = new Vector2(14f, 14f);
         grid.Constraint = GridLayoutGroup.GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 4;
+        grid.ConstraintCount = 7;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
 
         var frame = UiFactory.Image(back.RectTransform, "AvatarButton", Color.White);
-        frame.RectTransform.SizeDelta = new Vector2(140f, 140f);
+        frame.RectTransform.SizeDelta = new Vector2(110f, 110f);
         var button = frame.GameObject.AddComponent<Button>();
         button.TargetGraphic = frame;
-        var picture = AvatarWidget(frame.RectTransform, "Picture", Vector2.Zero, 120f, new Vector2(0.5f, 0.5f));
+        var picture = AvatarWidget(frame.RectTransform, "Picture", Vector2.Zero, 94f, new Vector2(0.5f, 0.5f));
         picture.image!.RaycastTarget = false;
         var template = frame.GameObject.AddComponent<AvatarListItem>(i =>
         {
@@ -276,8 +287,7 @@ public static class MultiplayerScene
             a.avatarContent = content;
             a.backPanel = group;
             a.cancelBtn = cancel;
-            a.avatarList = avatars.Select(d => new Sprite(d.Name, null)).ToList();
-            a.looks = avatars;
+            a.avatarList = avatars.Select(name => new Sprite(name, null)).ToList();
         });
         tip.GameObject.SetActive(false);
         back.GameObject.SetActive(false);

@@ -12,6 +12,8 @@ public class OverlayConnectionTests
     private static ConnectionUI Overlay(TestGame game)
     {
         Languages.LoadTable(GameState.Content.TranslationTable);
+        // Texts are checked as written: another test may have left another language in force.
+        Languages.GameLanguage = GameLanguages.Portuguese;
         ConnectionUI overlay = null!;
         game.Build(() => overlay = OverlayFactory.ConnectionOverlay());
         game.RunFrames(1);

@@ -58,14 +58,16 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
 
         flow.Shell.WaitFor("AvatarPicker");
         game.RunSeconds(0.5f);
-        flow.Shell.Click("AvatarLuz");
+        flow.Shell.Click("avatar-owl");
         flow.WaitUntilConnected();
-        game.RunUntilAnswered(() => backend.Student("5501")!.Avatar == "AvatarLuz", 30);
+        game.RunUntilAnswered(() => game.Log.Entries.Any(e => e.Message == "Avatar updated successfully."), 30);
 
         var student = GameController.Instance!.playerData!;
-        Assert.Equal(("Mago Azul", "AvatarLuz"), (student.nickname, student.avatar));
-        Assert.Equal("Mago Azul", backend.Student("5501")!.Nickname);
+        Assert.Equal(("Mago Azul", "avatar-owl"), (student.nickname, student.avatar));
+        Assert.Equal(("Mago Azul", "avatar-owl"), (backend.Student("5501")!.Nickname, backend.Student("5501")!.Avatar));
         Assert.Equal("Mago Azul/Escola Azul", flow.Client.NickName);
+        // One press, one choice sent.
+        Assert.Single(game.Log.Entries, e => e.Message == "Avatar updated successfully.");
 
         game.RunUntilAnswered(() => flow.Rows().Count == 3, 30);
         Assert.Equal(new[]
@@ -88,13 +90,13 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         Classmate("5699", "Eu", 0, ticket: "T5L");
         using var game = TestGame.Start();
         var flow = OnlineFlow.Connected(game, backend,
-            new PlayerData { playerId = "5699", ticket = "T5L", nickname = "Eu", avatar = "AvatarAgua", school = "Escola Azul", grade = 5 });
+            new PlayerData { playerId = "5699", ticket = "T5L", nickname = "Eu", avatar = "avatar-cat", school = "Escola Azul", grade = 5 });
 
         game.RunUntilAnswered(() => flow.Rows().Count == 11, 30);
         var rows = flow.Rows();
         Assert.Equal(Enumerable.Range(1, 10).Select(i => "Mago" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append("Eu"), rows.Select(r => r.nick));
         Assert.Equal(("12", true), (rows[^1].rank, rows[^1].blinking));
-        Assert.Equal("\u2039color=red\u203AEscola Municipal Professora\u2026", rows[0].school);
+        Assert.Equal("\u2039color=red\u203AEscola Municipal\u2026", rows[0].school);
 
         var items = Scores.Instance!.grid!.Children.Select(t => t.GetComponent<PlayerListItem>()!).ToList();
         Assert.Equal(new[] { true, true, true, false }, items.Take(4).Select(r => r.medal!.GameObject.ActiveSelf));
@@ -112,7 +114,7 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         backend.Enrol("5701", "T5D", "Escola Azul");
         using var game = TestGame.Start();
         var flow = OnlineFlow.Connected(game, backend,
-            new PlayerData { playerId = "5701", ticket = "T5D", nickname = "Duda", avatar = "AvatarFogo", school = "Escola Azul", grade = 5 });
+            new PlayerData { playerId = "5701", ticket = "T5D", nickname = "Duda", avatar = "avatar-fox", school = "Escola Azul", grade = 5 });
 
         flow.Lines.Last().Cut();
         game.RunUntil(() => flow.OverlayShows(MultiplayerScreen.ErrorTitle), 5f);
@@ -123,6 +125,16 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         flow.Shell.Ui.Click(flow.Overlay.retryButton!);
         flow.WaitUntilConnected();
         Assert.Equal(2, flow.Lines.Count);
+
+        // A reload gives a fresh lobby and a fresh connection; the leaderboard object stays.
+        var leaderboard = Scores.Instance;
+        var screen = MultiplayerScreen.Instance;
+        screen!.DisconnectAndReload();
+        game.RunUntil(() => MultiplayerScreen.Instance is { } fresh && !ReferenceEquals(fresh, screen), 10f);
+        flow.WaitUntilConnected();
+        Assert.Same(leaderboard, Scores.Instance);
+        Assert.Equal(3, flow.Lines.Count);
+        game.RunUntilAnswered(() => Scores.Instance!.leaderboard!.ActiveInHierarchy && flow.Rows().Count == 1, 30);
 
         MultiplayerScreen.Instance!.Disconnect();
         game.RunUntil(() => flow.OverlayShows(MultiplayerScreen.DisconnectedTitle), 5f);
@@ -140,7 +152,19 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         backend.Enrol("5801", "T5E", "Escola Azul");
         using var game = TestGame.Start();
         var flow = OnlineFlow.Connected(game, backend,
-            new PlayerData { playerId = "5801", ticket = "T5E", nickname = "Rui", avatar = "AvatarAr", school = "Escola Azul", grade = 5 });
+            new PlayerData { playerId = "5801", ticket = "T5E", nickname = "Rui", avatar = "avatar-lion", school = "Escola Azul", grade = 5 });
+
+        // The arena's avatar button: the picker opens on the current avatar and the card follows the choice.
+        flow.Shell.Click("ChangeAvatarButton");
+        game.RunSeconds(0.5f);
+        Assert.Equal("avatar-lion", GameObject.Find("AvatarContent")!.Transform.Children
+            .Select(c => c.GetComponent<AvatarListItem>()!).Single(i => !i.button!.Interactable).GameObject.Name);
+        flow.Shell.Click("avatar-penguin");
+        game.RunUntilAnswered(() => game.Log.Entries.Any(e => e.Message == "Avatar updated successfully."), 30);
+        var card = GameObject.Find("PlayerInfoA")!.GetComponent<PlayerInfo>()!;
+        Assert.Equal("avatar-penguin", card.playerAvatar!.image!.Sprite!.Name);
+        Assert.Equal(("avatar-penguin", "avatar-penguin"), (GameController.Instance!.playerData!.avatar, backend.Student("5801")!.Avatar));
+        game.RunSeconds(0.5f);
 
         flow.Shell.Click("QuitButton");
         Assert.True(flow.Shell.Shown("QuitPanel"));

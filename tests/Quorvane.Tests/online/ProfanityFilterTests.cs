@@ -29,6 +29,7 @@ public class ProfanityFilterTests
     [InlineData("merda")]        // Portuguese
     [InlineData("Mérda")]
     [InlineData("p0rr4")]
+    [InlineData("m3rd@")]
     [InlineData("c a r a l h o")]
     [InlineData("fuck")]         // English
     [InlineData("sh1t")]
