@@ -99,7 +99,7 @@ public sealed class AvatarSelection : Component
 
     private void Open(Action? callback)
     {
-        if (DuelRoom.Exists || ActiveBattle.Current is not null) return;
+        if (NetworkArena.room is { isMatching: true } || ActiveBattle.Current is not null) return;
         if (callback is not null) onSelectAvatar += callback;
         else playerAvatar = RandomAvatar();
         if (backPanel)

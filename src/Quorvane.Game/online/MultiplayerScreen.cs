@@ -210,6 +210,7 @@ public sealed class MultiplayerScreen : Component
         // The card's stars follow the student's own entry once the leaderboard answers.
         Scores.Instance?.GetScores((own, _) => { if (playerInfo) playerInfo!.SetStars(own.stars); });
         Scores.Instance?.ShowScores();
+        PlayerLobby.Instance?.Open();
     }
 
     /// <summary>The student's own card: identity, current avatar and stars.</summary>

@@ -46,6 +46,7 @@ public static class MultiplayerScene
 
         var card = PlayerCard(root);
         var lobby = LobbyNoticePanel(root, out var changeAvatar);
+        DuelLobby(root, lobby, card);
         if (!Scores.Instance) LeaderboardObject();
 
         var quit = UiFactory.Button(root, "QuitButton", "Sair");
@@ -76,6 +77,30 @@ public static class MultiplayerScene
         no.OnClick.AddListener(screen.HideExitPanel);
         send.OnClick.AddListener(form.Send);
         changeAvatar.OnClick.AddListener(screen.ChangeAvatar);
+    }
+
+    // The duel room object outlives the lobby (it goes on into the battle); its buttons stay with the scene.
+    private static void DuelLobby(Transform root, GameObject panel, PlayerInfo card)
+    {
+        var challenge = UiFactory.Button(root, "ChallengeButton", NetworkArena.ChallengeLabel);
+        Place(challenge, new Vector2(0.5f, 0f), new Vector2(-130f, 40f), new Vector2(220f, 56f), new Vector2(0.5f, 0f));
+        challenge.GameObject.SetActive(false);
+        var decline = UiFactory.Button(root, "DeclineButton", "Recusar");
+        Place(decline, new Vector2(0.5f, 0f), new Vector2(130f, 40f), new Vector2(220f, 56f), new Vector2(0.5f, 0f));
+        decline.GameObject.AddComponent<TranslatorText>();
+        decline.GameObject.SetActive(false);
+        var feedback = UiFactory.Text(panel.Transform, "LobbyFeedback", "", 20f, TextAnchor.MiddleCenter);
+        feedback.RichText = false;
+        Place(feedback, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(480f, 30f), new Vector2(0.5f, 0f));
+        new GameObject("NetworkArena").AddComponent<NetworkArena>(a =>
+        {
+            a.acceptBtn = challenge;
+            a.acceptButtonText = challenge.GetComponentInChildren<Text>();
+            a.declineBtn = decline;
+            a.playerInfoA = card;
+        });
+        new GameObject("PlayerLobby").AddComponent<PlayerLobby>(l => l.feedback = feedback);
+        challenge.OnClick.AddListener(() => decline.GameObject.SetActive(true));
     }
 
     private static PlayerInfo PlayerCard(Transform root)
