@@ -68,6 +68,8 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
             room.BeginBattle(students);
             students.duel = room;
             foes.duel = room;
+            foreach (var point in students.spawnPoints.OfType<SpawnPoint>())
+                point.createMage = mage => NetworkArena.CreateOnline(mage, point.Transform);
         }
     }
 

@@ -29,6 +29,9 @@ public sealed class SpawnPoint : Component, ISpawnPoint
     public Character? newCharacter;
     public RectTransform? cardParent;
 
+    /// <summary>In a duel, makes the mage's online copy, which the other player's game gets too.</summary>
+    public Func<Character, GameObject?>? createMage;
+
     /// <summary>Gives a fighter placed here its look (picture, status bar) before it is activated.</summary>
     public Action<Character>? dress;
 
@@ -50,6 +53,9 @@ public sealed class SpawnPoint : Component, ISpawnPoint
         GameObject? made = null;
         switch (character)
         {
+            case Mage when createMage is not null:
+                made = createMage(character);
+                break;
             case Mage:
                 made = GameObject.Instantiate(character.GameObject, Staging());
                 break;

@@ -25,6 +25,8 @@ public sealed class NetworkArena : Component, IDuelSide, LoadingScreen.INetworkS
     public const string ChallengingText = "Você está desafiando [PlayerName] para um duelo. Aguarde a resposta...";
     public const string ChallengedText = "[PlayerName] está desafiando você para um duelo. Vai encarar este desafio?";
     public const string ChallengeLabel = "Desafiar";
+    /// <summary>A mage's online template is its object name followed by this.</summary>
+    public const string TemplateSuffix = "Online";
 
     private static readonly RunScoped<NetworkArena> current = new();
 
@@ -88,7 +90,30 @@ public sealed class NetworkArena : Component, IDuelSide, LoadingScreen.INetworkS
         view.ViewId = RoomViewId;
         GameObject.KeepAcrossScenes();
         LoadingScreen.networkLoader = this;
+        RegisterOnlineMages();
     }
+
+    // One online template per mage of the catalogue: a copy of the mage that carries its duel messages.
+    private static void RegisterOnlineMages()
+    {
+        var templates = Engine.Current.Templates;
+        foreach (var mage in GameController.Instance?.availableMages ?? new List<Mage>())
+        {
+            if (!mage || templates.IsRegistered(mage.GameObject.Name + TemplateSuffix)) continue;
+            var source = mage.GameObject;
+            templates.Register(source.Name + TemplateSuffix, () =>
+            {
+                var copy = GameObject.Instantiate(source);
+                if (!copy.GetComponent<NetworkCharacter>()) copy.AddComponent<NetworkCharacter>();
+                copy.SetActive(true);
+                return copy;
+            });
+        }
+    }
+
+    /// <summary>The online copy of a mage of the duel team, made at a place of the player's side.</summary>
+    public static GameObject? CreateOnline(Character mage, Transform place) =>
+        Network?.Instantiate(mage.GameObject.Name + TemplateSuffix, place.Position, place.Rotation);
 
     /// <summary>The overlay's load of the battle: the master's load carries the other player along.</summary>
     public void LoadNetworkedScene(string scene)

@@ -51,7 +51,16 @@ public sealed class NetworkCharacter : Component, INetworkCharacter
     protected override void OnStart()
     {
         if (!DuelRoom.Exists || isMine || !mage) return;
-        if (Battle.BattleController.instance is { party.Count: > 1 } battle) battle.party[1].AddNetworkCharacter(mage!);
+        if (Battle.BattleController.instance is not { party.Count: > 1 } battle) return;
+        // The other player's mage stands at the next free place of the enemy side.
+        var foes = battle.party[1];
+        int index = foes.members.Count;
+        if (index < foes.spawnPoints.Length && foes.spawnPoints[index] is Component place)
+        {
+            Transform.SetParent(place.Transform, false);
+            Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        }
+        foes.AddNetworkCharacter(mage!);
     }
 
     protected override void OnEnable() => rpcEnabled = true;

@@ -80,6 +80,13 @@ internal sealed class DuelGame : IDisposable
         var foes = new GameObject("Foes").AddComponent<CharacterParty>();
         students.enemies = foes;
         foes.enemies = students;
+        foreach (var side in new[] { students, foes })
+            side.spawnPoints = Enumerable.Range(0, 3).Select(i =>
+            {
+                var point = new GameObject(side.GameObject.Name + "Place" + i).AddComponent<SpawnPoint>();
+                point.Transform.SetParent(side.Transform, false);
+                return (ISpawnPoint)point;
+            }).ToArray();
         new GameObject("BattleController").AddComponent<BattleController>(b => b.party = [students, foes]);
     }
 

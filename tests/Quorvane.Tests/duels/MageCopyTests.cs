@@ -131,6 +131,23 @@ public sealed class MageCopyTests
     });
 
     [Fact]
+    public Task A_mage_of_the_duel_team_comes_in_as_an_online_copy_that_stands_on_the_other_game_enemy_side() => InBattle(c =>
+    {
+        Mage team = null!;
+        c.Ana.Game.Build(() =>
+        {
+            team = new GameObject("Revo").AddComponent<Mage>(m => m.b_health = 100);
+            team.GameObject.SetActive(false);
+        });
+        c.Ana.Do(() => c.Ana.Own.LoadParty([team]));
+        DuelSteps.Until(c.Ana, c.Bia, () => c.Ana.Read(() => c.Ana.Own.members.Count) == 2 && c.Bia.Read(() => c.Bia.Foes.members.Count) == 2, "the new copy on both games");
+        var copy = c.Bia.Read(() => c.Bia.Foes.members[1]);
+        Assert.IsType<NetworkCharacter>(copy.networkCharacter);
+        Assert.False(copy.networkCharacter!.isMine);
+        Assert.Same(c.Bia.Read(() => (SpawnPoint)c.Bia.Foes.spawnPoints[1]).Transform, copy.Transform.Parent);
+    });
+
+    [Fact]
     public void A_record_of_the_other_player_is_read_only_when_well_formed_of_sane_size_and_naming_the_mage()
     {
         Assert.NotNull(NetworkCharacter.ReadRecord("""{ "name": "Duvizo", "level": 3, "health": 2, "mana": 2 }""", "Duvizo4"));
