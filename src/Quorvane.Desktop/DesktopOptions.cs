@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Quorvane.Desktop;
 
-/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --input-check (open a screen that logs clicks and keys).</summary>
-internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, bool InputCheck = false)
+/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --showcase (open the widget showcase instead of the game), --input-check (open a screen that logs clicks and keys).</summary>
+internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, bool Showcase = false, bool InputCheck = false)
 {
     public const int BenchFrames = 600;
 
@@ -11,7 +11,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
     {
         int? frames = null;
         string? screenshot = null;
-        bool bench = false, inputCheck = false;
+        bool bench = false, showcase = false, inputCheck = false;
         options = new DesktopOptions(null, null, false);
         error = null;
         for (int i = 0; i < args.Length; i++)
@@ -37,16 +37,19 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                 case "--bench-screen":
                     bench = true;
                     break;
+                case "--showcase":
+                    showcase = true;
+                    break;
                 case "--input-check":
                     inputCheck = true;
                     break;
                 default:
-                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --input-check.";
+                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --showcase, --input-check.";
                     return false;
             }
         }
         if (bench) frames ??= BenchFrames;
-        options = new DesktopOptions(frames, screenshot, bench, inputCheck);
+        options = new DesktopOptions(frames, screenshot, bench, showcase, inputCheck);
         return true;
     }
 }

@@ -4,6 +4,7 @@ using Quorvane.Desktop.Bench;
 using Quorvane.Desktop.Showcase;
 using Quorvane.Content;
 using Quorvane.Platform;
+using Quorvane.Scenes;
 using Raylib_cs;
 using Color = Quorvane.Platform.Color;
 
@@ -69,6 +70,7 @@ internal sealed class GameWindow
     {
         using var engine = new Engine(DataFolder.FromEnvironment());
         // The long-lived game state (translation, backend client, game controller) comes with the first scene.
+        GameScenes.Register(engine.Scenes, data);
         engine.Scenes.Register(ShowcaseScene.Name, () =>
         {
             GameSetup.CreateGameState(data);
@@ -76,7 +78,7 @@ internal sealed class GameWindow
         });
         engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
         engine.Scenes.Register(InputCheckScreen.Name, InputCheckScreen.Build);
-        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : options.InputCheck ? InputCheckScreen.Name : ShowcaseScene.Name);
+        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : options.InputCheck ? InputCheckScreen.Name : options.Showcase ? ShowcaseScene.Name : GameScenes.First);
         using var buttonEvents = X11ButtonEvents.TryOpen();
 
         var stats = new FrameStats();
