@@ -3,8 +3,8 @@ using System.Globalization;
 using Quorvane.Desktop.Bench;
 using Quorvane.Desktop.Showcase;
 using Quorvane.Content;
-using Quorvane.Platform;
 using Quorvane.Scenes;
+using Quorvane.Platform;
 using Raylib_cs;
 using Color = Quorvane.Platform.Color;
 
@@ -75,10 +75,12 @@ internal sealed class GameWindow
         {
             GameSetup.CreateGameState(data);
             ShowcaseScene.Build();
+            if (options.Battle is { } arena) BattleScene.Open(arena);
         });
+        BattleScene.Register(engine.Scenes);
         engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
         engine.Scenes.Register(InputCheckScreen.Name, InputCheckScreen.Build);
-        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : options.InputCheck ? InputCheckScreen.Name : options.Showcase ? ShowcaseScene.Name : GameScenes.First);
+        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : options.InputCheck ? InputCheckScreen.Name : options.Showcase || options.Battle is not null ? ShowcaseScene.Name : GameScenes.First);
         using var buttonEvents = X11ButtonEvents.TryOpen();
 
         var stats = new FrameStats();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quorvane.Content;
 using Quorvane.Core;
@@ -92,7 +93,7 @@ public static class TutorialsFactory
 
     private static TutorialStep BuildStep(RectTransform parent, TutorialStepDefinition definition, int index)
     {
-        var root = UiFactory.Rect("Step" + index, parent);
+        var root = UiFactory.Rect("Step" + index.ToString(CultureInfo.InvariantCulture), parent);
         root.Stretch();
         float edge = definition.Position switch { "Top" => 1f, "Middle" => 0.5f, _ => 0f };
         float y = definition.Position switch { "Top" => -40f, "Middle" => 0f, _ => 40f };

@@ -69,6 +69,8 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        // The chosen language outlives an engine; a run leaves the game's own language behind it.
+        global::Quorvane.Core.Languages.GameLanguage = global::Quorvane.Core.GameLanguages.Portuguese;
         global::Quorvane.Platform.Log.Sink = new ConsoleLogSink();
         try { if (Directory.Exists(DataDir)) Directory.Delete(DataDir, true); } catch (IOException) { }
     }
