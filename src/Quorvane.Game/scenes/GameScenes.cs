@@ -12,6 +12,8 @@ public static class GameScenes
     {
         scenes.Register(MainMenuScene.Name, () => MainMenuScene.Build(content));
         scenes.Register(VivuvozarScene.Name, () => VivuvozarScene.Build(content));
+        scenes.Register(MapScene.Name, () => MapScene.Build(content));
+        scenes.Register(MagesScene.Name, () => MagesScene.Build(content));
         scenes.Register(QuitScene.Name, QuitScene.Build);
     }
 }

@@ -9,7 +9,7 @@ namespace Quorvane.Tests.Scenes;
 public sealed class StartUpFlowTests
 {
     [Fact]
-    public void A_new_student_goes_from_the_splash_through_the_agreement_and_the_school_year_to_the_menu_the_intro_and_the_battle()
+    public void A_new_student_goes_from_the_splash_through_the_agreement_and_the_school_year_to_the_menu_the_intro_and_the_map()
     {
         using var game = TestGame.Start();
         var flow = ShellFlow.Start(game);
@@ -37,8 +37,7 @@ public sealed class StartUpFlowTests
         {
             if (story.dialog is { } box && box.nextBt is { } next && next.GameObject.ActiveInHierarchy) flow.Ui.Click(next);
             else if (story.dialog is { } b && b.closeBt is { } close && close.GameObject.ActiveInHierarchy) flow.Ui.Click(close);
-            return game.Log.Entries.Any(e => e.Message.Contains("Scene 'Battle' does not exist", StringComparison.Ordinal));
+            return flow.Scene == "Map";
         }, 60f);
-        Assert.Equal(0, GameController.Instance!.chosenArenaIndex);
     }
 }
