@@ -64,9 +64,21 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Projection = view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(camera);
+        // The engine's cameras see world +x to the right of the screen (as Camera.WorldToScreenPoint and the
+        // pointer rays reckon it); Raylib's right-handed view puts it on the left, so the projection is mirrored
+        // back, and with it the winding of the faces that are kept.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(-1f, 1f, 1f);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetCullFace(0);
     }
 
-    public void EndWorld() => Raylib.EndMode3D();
+    public void EndWorld()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+    }
 
     public unsafe void DrawMesh(MeshShape shape, Matrix4x4 world, Color color, Texture? texture)
     {

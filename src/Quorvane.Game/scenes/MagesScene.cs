@@ -130,16 +130,16 @@ public static class MagesScene
         Place(gearPrevious, centre, new Vector2(-110f, 0f), new Vector2(56f, 80f));
         var gearNext = UiFactory.Button(scroll, "GearNext", ">", 30f);
         Place(gearNext, centre, new Vector2(110f, 0f), new Vector2(56f, 80f));
-        var equip = UiFactory.Button(gearParent, "EquipButton", EquipKey, 24f);
+        var equip = UiFactory.Button(gearParent, "EquipButton", Languages.Translate(EquipKey) ?? EquipKey, 24f);
         Place(equip, centre, new Vector2(300f, -180f), new Vector2(180f, 56f));
         equip.GameObject.AddComponent<TranslatorText>();
-        var back = UiFactory.Button(gearParent, "GearBackButton", BackKey, 24f);
+        var back = UiFactory.Button(gearParent, "GearBackButton", Languages.Translate(BackKey) ?? BackKey, 24f);
         Place(back, centre, new Vector2(-300f, -180f), new Vector2(180f, 56f));
         back.GameObject.AddComponent<TranslatorText>();
         back.GameObject.SetActive(false);
         scroll.GameObject.SetActive(false);
 
-        var close = UiFactory.Button(panel, "MagesCloseButton", CloseKey, 24f);
+        var close = UiFactory.Button(panel, "MagesCloseButton", Languages.Translate(CloseKey) ?? CloseKey, 24f);
         Place(close, Vector2.One, new Vector2(-24f, -96f), new Vector2(160f, 56f));
         close.GameObject.AddComponent<TranslatorText>();
 

@@ -11,7 +11,7 @@ namespace Quorvane.Scenes;
 // and the arena card.
 public static partial class MapScene
 {
-    public const string EnterKey = "Entrar";
+    public const string EnterKey = "Entrar na arena";
     public const string FightKey = "Lutar!";
     public const string BackKey = "Voltar";
     public const string MagesKey = "Magos";
@@ -36,15 +36,15 @@ public static partial class MapScene
         bar.GameObject.SetActive(false);
         var previous = Arrow(hud, "PreviousButton", "<", new Vector2(0f, 0.5f), new Vector2(24f, 40f));
         var next = Arrow(hud, "NextButton", ">", new Vector2(1f, 0.5f), new Vector2(-24f, 40f));
-        var enter = UiFactory.Button(hud, "EnterArenaButton", EnterKey, 26f);
+        var enter = UiFactory.Button(hud, "EnterArenaButton", Languages.Translate(EnterKey) ?? EnterKey, 26f);
         Place(enter, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(220f, 60f), new Vector2(0.5f, 0f));
         enter.GameObject.AddComponent<TranslatorText>();
 
-        var mages = UiFactory.Button(hud, "MagesButton", MagesKey, 24f);
-        Place(mages, new Vector2(0f, 1f), new Vector2(20f, -96f), new Vector2(170f, 56f), new Vector2(0f, 1f));
+        var mages = UiFactory.Button(hud, "MagesButton", Languages.Translate(MagesKey) ?? MagesKey, 24f);
+        Place(mages, new Vector2(0f, 1f), new Vector2(20f, -150f), new Vector2(170f, 56f), new Vector2(0f, 1f));
         mages.GameObject.AddComponent<TranslatorText>();
-        var online = UiFactory.Button(hud, "ArenaButton", OnlineKey, 22f);
-        var onlineRect = Place((RectTransform)online.Transform, new Vector2(0f, 1f), new Vector2(MapHUD.ButtonHiddenX, -164f), new Vector2(190f, 52f), new Vector2(0f, 1f));
+        var online = UiFactory.Button(hud, "ArenaButton", Languages.Translate(OnlineKey) ?? OnlineKey, 22f);
+        var onlineRect = Place((RectTransform)online.Transform, new Vector2(0f, 1f), new Vector2(MapHUD.ButtonHiddenX, -218f), new Vector2(190f, 52f), new Vector2(0f, 1f));
         online.GameObject.AddComponent<TranslatorText>();
         StonesPanelWidget(hud);
 
@@ -62,8 +62,8 @@ public static partial class MapScene
     private static void StonesPanelWidget(Transform parent)
     {
         var panel = UiFactory.Image(parent, "StonesPanel", new Color(0.08f, 0.09f, 0.18f, 0.85f));
-        Place(panel, new Vector2(1f, 1f), new Vector2(-20f, -96f), new Vector2(300f, 74f), new Vector2(1f, 1f));
-        var title = UiFactory.Text(panel.Transform, "StonesTitle", StonesKey, 16f, TextAnchor.MiddleCenter, Gold);
+        Place(panel, new Vector2(1f, 1f), new Vector2(-20f, -150f), new Vector2(300f, 74f), new Vector2(1f, 1f));
+        var title = UiFactory.Text(panel.Transform, "StonesTitle", Languages.Translate(StonesKey) ?? StonesKey, 16f, TextAnchor.MiddleCenter, Gold);
         Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(290f, 22f), new Vector2(0.5f, 1f));
         title.GameObject.AddComponent<TranslatorText>();
         var names = new[] { "stone-emerald", "stone-sapphire", "stone-topaz", "stone-diamond", "stone-ruby", "stone-jade", "stone-amethyst" };
@@ -88,27 +88,27 @@ public static partial class MapScene
         backdrop.RectTransform.Stretch();
         backdrop.GameObject.SetActive(false);
         var panel = UiFactory.Image(cardCanvas.Transform, "ArenaCard", PanelFill).RectTransform;
-        Place(panel, new Vector2(0.5f, 1f), new Vector2(0f, ArenaSelection.HiddenY), new Vector2(900f, 540f), new Vector2(0.5f, 1f));
+        Place(panel, new Vector2(0.5f, 1f), new Vector2(0f, ArenaSelection.HiddenY), new Vector2(900f, 600f), new Vector2(0.5f, 1f));
 
         var face = BattleScene.MakeCard("ArenaCardFace", panel, draggable: false, scale: 1.9f);
-        Place((RectTransform)face.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 20f), BattleScene.CardSize * 1.9f, new Vector2(0f, 0.5f));
+        Place((RectTransform)face.Transform, new Vector2(0f, 0.5f), new Vector2(40f, -30f), BattleScene.CardSize * 1.9f, new Vector2(0f, 0.5f));
         var text = UiFactory.Text(panel, "ArenaText", "", 22f, TextAnchor.UpperLeft);
         text.Wrap = true;
         text.RichText = true;
-        Place(text, new Vector2(1f, 1f), new Vector2(-40f, -100f), new Vector2(520f, 260f), new Vector2(1f, 1f));
+        Place(text, new Vector2(1f, 1f), new Vector2(-40f, -140f), new Vector2(520f, 240f), new Vector2(1f, 1f));
 
         var normal = Stars(panel, "Stars", new Vector2(-300f, -380f), Gold);
         var heroicRow = UiFactory.Rect("HeroStars", panel);
         Place(heroicRow, new Vector2(1f, 1f), new Vector2(-40f, -380f), new Vector2(220f, 40f), new Vector2(1f, 1f));
-        var heroLabel = UiFactory.Text(heroicRow, "HeroLabel", HeroicStarsKey, 16f, TextAnchor.MiddleLeft, new Color(1f, 0.6f, 0.3f));
+        var heroLabel = UiFactory.Text(heroicRow, "HeroLabel", Languages.Translate(HeroicStarsKey) ?? HeroicStarsKey, 16f, TextAnchor.MiddleLeft, new Color(1f, 0.6f, 0.3f));
         Place(heroLabel, new Vector2(0f, 0.5f), new Vector2(-100f, 0f), new Vector2(100f, 30f), new Vector2(0f, 0.5f));
         heroLabel.GameObject.AddComponent<TranslatorText>();
         var heroic = Stars(heroicRow, "HeroStar", Vector2.Zero, new Color(1f, 0.55f, 0.25f));
 
-        var fight = UiFactory.Button(panel, "FightButton", FightKey, 28f);
+        var fight = UiFactory.Button(panel, "FightButton", Languages.Translate(FightKey) ?? FightKey, 28f);
         Place(fight, new Vector2(1f, 0f), new Vector2(-40f, 30f), new Vector2(240f, 64f), new Vector2(1f, 0f));
         fight.GameObject.AddComponent<TranslatorText>();
-        var back = UiFactory.Button(panel, "ArenaBackButton", BackKey, 24f);
+        var back = UiFactory.Button(panel, "ArenaBackButton", Languages.Translate(BackKey) ?? BackKey, 24f);
         Place(back, new Vector2(1f, 0f), new Vector2(-300f, 30f), new Vector2(200f, 64f), new Vector2(1f, 0f));
         back.GameObject.AddComponent<TranslatorText>();
 

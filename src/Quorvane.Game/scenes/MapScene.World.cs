@@ -10,8 +10,8 @@ namespace Quorvane.Scenes;
 // The island: sea, sand and grass, the props, the arena markers with their crystals and clouds, the path and the figure.
 public static partial class MapScene
 {
-    public static readonly Vector3 CameraPosition = new(0f, 19f, -19f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, -0.6f);
+    public static readonly Vector3 CameraPosition = new(0f, 21f, -23f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, -4.2f);
     public const float DotSpacing = 0.7f;
 
     private static readonly Color Sea = new(0.16f, 0.42f, 0.66f);

@@ -23,7 +23,7 @@ public static partial class MapScene
         LongLivedObjects.Ensure(content);
         LoadingScreen.mapReady = () => MapController.isReady;
         DialogHubFactory.Build();
-        OverlayFactory.TitleBanner();
+        var banner = OverlayFactory.TitleBanner();
         OverlayFactory.ConnectionOverlay();
         if (LoginManager.Instance is null) new GameObject("LoginManager").AddComponent<LoginManager>();
         SceneTips.Add(Name);
@@ -41,7 +41,7 @@ public static partial class MapScene
         var navigation = new GameObject("MapNavigation").AddComponent<MapNavigation>(n =>
         {
             n.messageBar = hud.MessageBar;
-            n.titleBanner = TitleScroll.Instance;
+            n.titleBanner = TitleScroll.Instance ?? banner;
             n.loadingScreen = LoadingScreen.Instance;
             n.quinteloSprite1 = new Sprite("quintelo-1", null);
             n.quinteloSprite2 = new Sprite("quintelo-2", null);
