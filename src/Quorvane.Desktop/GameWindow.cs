@@ -80,7 +80,10 @@ internal sealed class GameWindow
         BattleScene.Register(engine.Scenes);
         engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
         engine.Scenes.Register(InputCheckScreen.Name, InputCheckScreen.Build);
-        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : options.InputCheck ? InputCheckScreen.Name : options.Showcase || options.Battle is not null ? ShowcaseScene.Name : GameScenes.First);
+        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name
+            : options.InputCheck ? InputCheckScreen.Name
+            : options.Showcase || options.Battle is not null ? ShowcaseScene.Name
+            : GameScenes.First);
         using var buttonEvents = X11ButtonEvents.TryOpen();
 
         var stats = new FrameStats();
@@ -96,9 +99,14 @@ internal sealed class GameWindow
             bool last = options.Frames is { } limit && frame >= limit;
             if (last && options.Screenshot is { } file && !SaveScreenshot(file)) failed = true;
             Raylib.EndDrawing();
-            if (frame == 1) ReportStartUp();
+            if (frame == 1) ReportStartUp("First frame drawn");
             stats.FrameEnded();
             if (last) break;
+            if (options.UntilMenu && GameObject.FindFirst<Ui.MainMenu>() is { menuShown: true })
+            {
+                ReportStartUp("Main menu shown and taking clicks");
+                break;
+            }
         }
         if (options.BenchScreen) Console.WriteLine(stats.Report("Benchmark screen"));
         engine.Shutdown();
@@ -111,12 +119,12 @@ internal sealed class GameWindow
         UiRenderer.Draw(renderer);
     }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Measures how long the first frame took after the process started.")]
-    private static void ReportStartUp()
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Measures how long the start-up took after the process started.")]
+    private static void ReportStartUp(string what)
     {
         var started = Process.GetCurrentProcess().StartTime;
         var ms = (DateTime.Now - started).TotalMilliseconds;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {ms:F0} ms after the process started."));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what} {ms:F0} ms after the process started."));
     }
 
     /// <summary>Saves what has been drawn this frame as a PNG.</summary>

@@ -34,7 +34,7 @@ public static class ShellAssets
     public static IReadOnlyList<TipDefinition> LoadTips(string folder) => ReadTips(GameContent.Read(folder, TipsFile));
 
     /// <summary>The credited sources; none when the list is absent (the roll says so).</summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The content loader reads the shipped data files.")]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The content loader looks for a shipped data file that may be missing.")]
     public static IReadOnlyList<CreditSource>? LoadCredits(string folder)
     {
         var path = Path.Combine(folder, CreditsFile);

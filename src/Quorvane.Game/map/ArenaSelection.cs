@@ -130,6 +130,7 @@ public sealed class ArenaSelection : Component
         enterBtn?.OnClick.RemoveAllListeners();
         StopWaitingForBanner();
         Time.TimeScale = 1f;
+        Log.Info($"Entering the arena {arena?.ObjectName}.");
         LoadingScreen.Instance?.LoadScene(LoadingScreen.BattleScene);
     }
 

@@ -96,11 +96,13 @@ public sealed partial class CharacterScreen : Component, LoadingScreen.IMageScre
     private IEnumerator StartUp()
     {
         while (Tutorials.Instance is null) yield return null;
-        // The screen opens once the student has met it; the completion is the stored one, so it holds in later runs.
+        // The screen opens once the student has met it, which the map offers as soon as a second mage has joined the
+        // party; the completion is the stored one, so it holds in later runs.
         while (!Tutorials.Instance.TutorialCompleted(WelcomeTutorial))
         {
             if (mapController is null) break;
-            if (MapController.isReady && !Tutorials.Instance.isOpen) Tutorials.Instance.StartTutorial(WelcomeTutorial, null, 0f);
+            if (MapController.isReady && !Tutorials.Instance.isOpen && GameController.Instance?.mages is { Length: > 1 })
+                Tutorials.Instance.StartTutorial(WelcomeTutorial, null, 0f);
             yield return new WaitForSeconds(0.5f);
         }
         allCards = spellCards.Concat(potionCards).ToList();

@@ -54,6 +54,8 @@ public sealed class MapController : Component
         if (Prefs.HasKey(StoredSettings.PlayerID) && LoginManager.Instance is { } login)
         {
             var code = Prefs.GetString(StoredSettings.PlayerID);
+            // The scene-change cover would sit over the connection panel and its buttons while the map waits.
+            LoadingScreen.Instance?.FadeOut();
             login.CheckCode(code, Initialize, () => PlayOffline(code));
             return;
         }
@@ -113,6 +115,7 @@ public sealed class MapController : Component
         }
         if (Tutorials.Instance is not { isOpen: true }) TitleScroll.Instance?.ShowScroll(Languages.Translate(MapNavigation.Kingdom), false);
         ready = true;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"The map is ready with {saved?.Length ?? 0} open arenas."));
     }
 
     public void ShowMapMarkers()

@@ -140,7 +140,7 @@ public static class MagesScene
         scroll.GameObject.SetActive(false);
 
         var close = UiFactory.Button(panel, "MagesCloseButton", Languages.Translate(CloseKey) ?? CloseKey, 24f);
-        Place(close, Vector2.One, new Vector2(-24f, -96f), new Vector2(160f, 56f));
+        Place(close, Vector2.One, new Vector2(-24f, -150f), new Vector2(160f, 56f));
         close.GameObject.AddComponent<TranslatorText>();
 
         panel.GameObject.SetActive(false);

@@ -46,14 +46,16 @@ public static class MainMenuScene
 
         var start = UiFactory.Rect("StartMenu", root);
         start.Stretch();
-        var column = Place(UiFactory.Rect("Buttons", start), new Vector2(0f, 0.5f), new Vector2(80f, -60f), new Vector2(320f, 560f), new Vector2(0f, 0.5f));
+        var column = Place(UiFactory.Rect("Buttons", start), new Vector2(0f, 0.5f), new Vector2(60f, -60f), new Vector2(280f, 500f), new Vector2(0f, 0.5f));
         var buttons = new Dictionary<string, Button>();
-        for (int i = 0; i < MenuButtons.Length; i++)
+        int slot = 0;
+        foreach (var (name, label) in MenuButtons)
         {
-            var (name, label) = MenuButtons[i];
             var button = UiFactory.Button(column, name, label);
-            Place(button, new Vector2(0f, 1f), new Vector2(MainMenu.ButtonHiddenX, -i * 66f), new Vector2(300f, 56f), new Vector2(0f, 1f));
+            Place(button, new Vector2(0f, 1f), new Vector2(MainMenu.ButtonHiddenX, -slot * 66f), new Vector2(270f, 56f), new Vector2(0f, 1f));
             buttons[name] = button;
+            // Login and logout are never shown together: they share a place.
+            if (name != "LoginButton") slot++;
         }
         column.GameObject.AddComponent<TranslatorText>();
 
@@ -78,6 +80,7 @@ public static class MainMenuScene
         DialogHubFactory.Build();
         OverlayFactory.TitleBanner();
         OverlayFactory.ConnectionOverlay();
+        WindowsManager.Build();
         var splash = SplashScene.Build();
 
         var menu = canvas.GameObject.AddComponent<MainMenu>(m =>
@@ -154,8 +157,8 @@ public static class MainMenuScene
 
     private static GameObject ConfigScreenPanel(Transform root, out ConfigScreen screen, out (InputField field, Button button) reset, out Button backButton)
     {
-        var panel = Panel(root, "ConfigScreen", new Vector2(980f, 560f));
-        panel.AnchoredPosition = new Vector2(0f, -50f);
+        var panel = Panel(root, "ConfigScreen", new Vector2(980f, 540f));
+        panel.AnchoredPosition = new Vector2(0f, -80f);
         var labels = UiFactory.Rect("Labels", panel);
         labels.Stretch();
         float x = -250f, y = 210f;
@@ -176,6 +179,7 @@ public static class MainMenuScene
         var yearHolder = Place(UiFactory.Rect("SchoolYear", panel), new Vector2(0.5f, 0.5f), new Vector2(250f, 150f), new Vector2(440f, 160f));
         Label(yearHolder, "YearLabel", "Ano escolar", 24f, new Vector2(0f, 60f), new Vector2(420f, 36f));
         var (slider, year, left, right) = YearSlider(yearHolder, new Vector2(0f, -30f));
+        yearHolder.GameObject.AddComponent<TranslatorText>();
         var yearSettings = yearHolder.GameObject.AddComponent<DifficultyLevelSettings>(d =>
         {
             d.slider = slider;
@@ -185,7 +189,7 @@ public static class MainMenuScene
         right.OnClick.AddListener(() => { yearSettings.MoveRight(); yearSettings.SetDifficultyLevel(); });
         slider.OnValueChanged.AddListener(_ => yearSettings.SetDifficultyLevel());
 
-        var speedField = UiFactory.InputField(panel, "SpeedRunField", "");
+        var speedField = UiFactory.InputField(panel, "SpeedRunField", "...");
         Place(speedField, new Vector2(0.5f, 0.5f), new Vector2(250f, 20f), new Vector2(360f, 48f));
         var speedToggle = UiFactory.Toggle(panel, "SpeedRunToggle", "Speed Run", false, 22f);
         Place(speedToggle, new Vector2(0.5f, 0.5f), new Vector2(250f, 20f), new Vector2(360f, 40f));

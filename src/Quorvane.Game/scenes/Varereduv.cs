@@ -50,13 +50,8 @@ public sealed class Varereduv : Component
     {
         if (!figure || shown == on) return;
         figure!.GameObject.SetActive(on);
-        if (!particleFX) return;
-        if (on)
-        {
-            particleFX!.SetActive(true);
-            return;
-        }
-        if (isQuitting) return;
+        // He comes and goes in a puff; the puff fades on its own.
+        if (!particleFX || isQuitting) return;
         var puff = GameObject.Instantiate(particleFX!, particleFX!.Transform.Parent);
         puff.SetActive(true);
         Destroy(puff, 3f);

@@ -34,6 +34,7 @@ public sealed class Zeverozuri : Component
             EndDialogs();
             yield break;
         }
+        Log.Info("Intro story begins.");
         varereduv?.Invoke(1.5f);
         dialog = hub.defaultDialogBox!.New(messages).SetOnComplete(() =>
         {

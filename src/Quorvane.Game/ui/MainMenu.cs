@@ -35,6 +35,9 @@ public sealed class MainMenu : Component
     public GameObject? currentOpenScreen;
     public bool mageLoaded, logoLoaded, quitting;
 
+    /// <summary>The start-up has ended in the menu: its buttons are in and take clicks.</summary>
+    public bool menuShown { get; private set; }
+
     private Action? onMenuClose;
     private bool loggedIn;
     private Action? loginManagerCloseHandler, loginManagerValidHandler, loginManagerFailHandler;
@@ -183,6 +186,7 @@ public sealed class MainMenu : Component
         if (!Agreements.accepted && privacyPolicies)
         {
             game.FullReset();
+            Log.Info("Start-up: the privacy agreement is shown.");
             privacyPolicies!.Open(Initialize, Quit);
             yield break;
         }
@@ -192,7 +196,7 @@ public sealed class MainMenu : Component
             if (game.firstRun)
             {
                 game.firstRun = false;
-                game.LoadGame(game.LoadMap);
+                game.LoadGame(() => Scenes.MapRoute.Open(game));
                 yield break;
             }
             ToggleLoginButtons(true);
@@ -228,6 +232,7 @@ public sealed class MainMenu : Component
 
     private void ShowDifficultyMenu()
     {
+        Log.Info("Start-up: the school-year menu is shown.");
         startMenu?.SetActive(false);
         difficultySettingsMenu?.SetActive(true);
     }
@@ -258,7 +263,11 @@ public sealed class MainMenu : Component
         if (sprite is not null && mage) mage!.Sprite = sprite;
         mageLoaded = true;
         if (AudioController.Instance) AudioController.Instance!.PlayMusic(mainMenuTheme);
-        MainMenuToggle(true);
+        MainMenuToggle(true, () =>
+        {
+            menuShown = true;
+            Log.Info("Main menu shown.");
+        });
     }
 
     public void MainMenuToggle(bool show) => MainMenuToggle(show, null);

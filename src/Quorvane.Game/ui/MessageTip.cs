@@ -13,6 +13,9 @@ public sealed class MessageTip : GameTips
     public MessagePosition messagePosition = MessagePosition.Bottom;
     public MessageBox? messageBox;
 
+    // The pause button comes back after the tip only where it was shown before it.
+    private bool pauseButtonShown;
+
     protected override void OnStart() => StartRoutine(ShowLater());
 
     private IEnumerator ShowLater()
@@ -20,6 +23,7 @@ public sealed class MessageTip : GameTips
         var banner = TitleScroll.Instance;
         yield return new WaitForSeconds(startDelay);
         banner?.HideScroll();
+        pauseButtonShown = Pause.PauseButtonShown;
         Pause.SetPauseButton(false);
         var hub = DialogSystem.dialogs;
         if (!hub) yield break;
@@ -43,7 +47,7 @@ public sealed class MessageTip : GameTips
 
     public override void Acknowledge()
     {
-        Pause.SetPauseButton(true);
+        if (pauseButtonShown) Pause.SetPauseButton(true);
         var box = messageBox;
         messageBox = null;
         base.Acknowledge();

@@ -46,6 +46,8 @@ public sealed class Pause : Singleton<Pause>, IPauseButton
         remove => onResume -= value;
     }
 
+    public static bool PauseButtonShown => existing.Value is { } pause && pause.pauseButton && pause.pauseButton!.ActiveSelf;
+
     /// <summary>Switches the pause button when a pause exists, without making one.</summary>
     public static void SetPauseButton(bool on)
     {

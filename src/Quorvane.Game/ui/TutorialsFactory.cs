@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Quorvane.Content;
 using Quorvane.Core;
@@ -93,7 +92,7 @@ public static class TutorialsFactory
 
     private static TutorialStep BuildStep(RectTransform parent, TutorialStepDefinition definition, int index)
     {
-        var root = UiFactory.Rect("Step" + index.ToString(CultureInfo.InvariantCulture), parent);
+        var root = UiFactory.Rect("Step" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
         root.Stretch();
         float edge = definition.Position switch { "Top" => 1f, "Middle" => 0.5f, _ => 0f };
         float y = definition.Position switch { "Top" => -40f, "Middle" => 0f, _ => 40f };

@@ -30,20 +30,30 @@ internal sealed class MapFlow
     public static string SavedGame(params (string arena, int stars)[] arenas) =>
         "{ \"arenas\": [" + string.Join(", ", arenas.Select(a => "{ \"name\": \"" + a.arena + "\", \"Stars\": " + a.stars.ToString(CultureInfo.InvariantCulture) + " }")) + "] }";
 
-    public static MapFlow Open(TestGame game, string savedGame, string[]? pendingTutorials = null)
+    /// <param name="studentCode">A stored access code whose own save this is; the map then logs in against <paramref name="backendUrl"/>.</param>
+    public static MapFlow Open(TestGame game, string savedGame, string[]? pendingTutorials = null, string? studentCode = null, string? backendUrl = null)
     {
         Prefs.SetString(StoredSettings.Language, nameof(GameLanguages.Portuguese));
-        game.Engine.Files.WriteText("GameData", savedGame);
+        game.Engine.Files.WriteText("GameData" + studentCode, savedGame);
+        if (studentCode is not null)
+        {
+            Prefs.SetString(StoredSettings.PlayerID, studentCode);
+            game.Engine.Files.WriteText("PlayerData" + studentCode, "{ \"playerId\": \"" + studentCode + "\", \"nickname\": \"Ana\", \"grade\": 6 }");
+        }
         GameScenes.Register(game.Engine.Scenes, GameState.Content);
         BattleScene.Register(game.Engine.Scenes);
         game.Engine.Scenes.Register(StartScene, () =>
         {
             LongLivedObjects.Ensure(GameState.Content);
-            new GameObject("Opener").AddComponent<Opener>(o => o.pending = pendingTutorials ?? Array.Empty<string>());
+            new GameObject("Opener").AddComponent<Opener>(o =>
+            {
+                o.pending = pendingTutorials ?? Array.Empty<string>();
+                o.backendUrl = backendUrl;
+            });
         });
         game.Engine.Scenes.LoadScene(StartScene);
         var flow = new MapFlow { Game = game, Ui = new UiDriver(game) };
-        flow.WaitForMap();
+        if (backendUrl is null) flow.WaitForMap();
         return flow;
     }
 
@@ -51,12 +61,21 @@ internal sealed class MapFlow
     private sealed class Opener : Component
     {
         public string[] pending = Array.Empty<string>();
+        public string? backendUrl;
 
         protected internal override void OnStart()
         {
             foreach (var tutorial in Tutorials.Instance!.tutorials)
                 if (!pending.Contains(tutorial.tutorialName)) Prefs.SetInt(tutorial.TutorialName, tutorial.steps.Length);
-            GameController.Instance!.LoadGame();
+            if (backendUrl is not null)
+            {
+                Database.connection!.ApiURL = backendUrl;
+                Database.connection.requestTimeoutSeconds = 2;
+            }
+            else
+            {
+                GameController.Instance!.LoadGame();
+            }
             LoadingScreen.Instance!.LoadScene(LoadingScreen.MapScene);
         }
     }
@@ -71,7 +90,12 @@ internal sealed class MapFlow
     /// <summary>Runs until the map is ready and uncovered, and the figure stands still.</summary>
     public void WaitForMap()
     {
-        Game.RunUntil(() => Scene == LoadingScreen.MapScene && MapController.isReady && LoadingScreen.Instance is { changing: false }, 20f);
+        try { Game.RunUntil(() => Scene == LoadingScreen.MapScene && MapController.isReady && LoadingScreen.Instance is { changing: false }, 20f); }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException($"{e.Message} Scene {Scene}, map ready {MapController.isReady}, changing {LoadingScreen.Instance?.changing}. Log:\n" +
+                string.Join("\n", Game.Log.Entries.TakeLast(15).Select(l => l.Level + " " + l.Message)));
+        }
         WaitForFigure();
     }
 

@@ -29,12 +29,14 @@ public sealed class ShellFaultTests : IClassFixture<LiveBackend>
     }
 
     [Fact]
-    public void A_returning_student_is_logged_in_with_the_stored_code_and_on_the_first_run_goes_straight_to_the_intro()
+    public void A_returning_student_is_logged_in_with_the_stored_code_and_on_the_first_run_goes_straight_to_the_map_without_the_menu()
     {
         backend.Enrol("771122", ticket: "T6A", school: "Escola Aurora", year: 6);
         using var game = TestGame.Start();
         var flow = Returning(game, backend.Url, "771122");
-        game.RunUntilAnswered(() => flow.Scene == "Vivuvozar", 30);
+        flow.StandInForTheBattle();
+        game.RunUntilAnswered(() => flow.Scene == "Map", 30);
+        Assert.False(GameObject.FindFirst<MainMenu>() is { menuShown: true });
 
         var controller = GameController.Instance!;
         Assert.True(controller.isConnected);

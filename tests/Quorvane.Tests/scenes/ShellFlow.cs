@@ -30,6 +30,22 @@ internal sealed class ShellFlow
         return new ShellFlow(game);
     }
 
+    /// <summary>A device where the agreement was accepted and a school year chosen: the run goes from the splash to the menu.</summary>
+    public static ShellFlow AtMenu(TestGame game, int year)
+    {
+        Prefs.SetInt(StoredSettings.PrivacyPolicy, 1);
+        Prefs.SetInt(StoredSettings.Level, year);
+        var flow = Start(game);
+        flow.WaitForMenu();
+        return flow;
+    }
+
+    /// <summary>
+    /// The battle is built elsewhere: a bare stand-in under its name lets a test see that it was asked for and its
+    /// arena chosen.
+    /// </summary>
+    public void StandInForTheBattle() => Game.Engine.Scenes.Register(LoadingScreen.BattleScene, () => new GameObject("Battle stand-in"));
+
     public string Scene => Game.Engine.Scenes.ActiveSceneName;
 
     public MainMenu Menu => GameObject.FindFirst<MainMenu>()!;

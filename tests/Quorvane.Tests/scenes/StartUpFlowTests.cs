@@ -13,6 +13,7 @@ public sealed class StartUpFlowTests
     {
         using var game = TestGame.Start();
         var flow = ShellFlow.Start(game);
+        flow.StandInForTheBattle();
         game.RunFrames(2);
         Assert.True(flow.Shown("SplashScreen"));
         game.RunUntil(() => !flow.Shown("SplashScreen"), 15f);
@@ -39,5 +40,6 @@ public sealed class StartUpFlowTests
             else if (story.dialog is { } b && b.closeBt is { } close && close.GameObject.ActiveInHierarchy) flow.Ui.Click(close);
             return flow.Scene == "Map";
         }, 60f);
+        Assert.Empty(game.Errors);
     }
 }

@@ -45,6 +45,7 @@ public sealed class TutorialTests : IDisposable
 
     public TutorialTests()
     {
+        Prefs.SetString(StoredSettings.Language, nameof(GameLanguages.Portuguese));
         GameState.Create(game);
         Tutorials made = null!;
         game.Build(() => made = TutorialsFactory.Build(Definitions));
