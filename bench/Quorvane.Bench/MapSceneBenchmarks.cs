@@ -39,7 +39,6 @@ public class MapSceneBenchmarks
         engine.Files.WriteText("GameData", "{ \"arenas\": [{ \"name\": \"Floresta\", \"Stars\": 2 }, { \"name\": \"Pantano\", \"Stars\": 1 }, { \"name\": \"Deserto\" }] }");
         var content = GameContent.Load();
         GameScenes.Register(engine.Scenes, content);
-        BattleScene.Register(engine.Scenes);
         engine.Scenes.LoadScene(MapScene.Name);
         for (int i = 0; i < 60 * 4; i++) engine.RunFrame(1f / 60f);
     }

@@ -14,6 +14,7 @@ namespace Quorvane.Bench;
 public class UiDrawBenchmarks
 {
     private Engine engine = null!;
+    private readonly BenchLog log = new();
     private string folder = null!;
     private readonly NullRenderer renderer = new();
     private int frame;
@@ -22,7 +23,7 @@ public class UiDrawBenchmarks
     public void Setup()
     {
         folder = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
-        engine = new Engine(new DataFolder(folder));
+        engine = new Engine(new DataFolder(folder), log: log);
         engine.Scenes.Register("Bench", Build);
         engine.Scenes.LoadScene("Bench");
         engine.RunFrame(1f / 60f);
@@ -33,6 +34,7 @@ public class UiDrawBenchmarks
     {
         engine.Dispose();
         Directory.Delete(folder, true);
+        log.ThrowIfErrors();
     }
 
     [Benchmark]
@@ -66,23 +68,5 @@ public class UiDrawBenchmarks
         r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0, 1);
         r.AnchoredPosition = topLeft;
         r.SizeDelta = size;
-    }
-
-    private sealed class NullRenderer : IRenderer
-    {
-        public int ScreenWidth => 1280;
-        public int ScreenHeight => 720;
-        public ITextMeasurer Text { get; } = new FixedTextMeasurer();
-        public void Clear(Color color) { }
-        public void BeginWorld(CameraView camera) { }
-        public void DrawMesh(MeshShape shape, Matrix4x4 world, Color color, Texture? texture) { }
-        public void DrawBillboard(Sprite? sprite, Vector3 position, Vector2 size, Color tint) { }
-        public void EndWorld() { }
-        public void DrawRect(RectF rect, Color color) { }
-        public void DrawRectOutline(RectF rect, float thickness, Color color) { }
-        public void DrawSprite(Sprite sprite, RectF destination, Color tint, float rotationDegrees = 0) { }
-        public void DrawText(string text, Vector2 position, float fontSize, FontStyle style, Color color) { }
-        public void PushClip(RectF rect) { }
-        public void PopClip() { }
     }
 }

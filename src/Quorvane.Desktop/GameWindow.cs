@@ -3,8 +3,8 @@ using System.Globalization;
 using Quorvane.Desktop.Bench;
 using Quorvane.Desktop.Showcase;
 using Quorvane.Content;
-using Quorvane.Scenes;
 using Quorvane.Platform;
+using Quorvane.Scenes;
 using Raylib_cs;
 using Color = Quorvane.Platform.Color;
 
@@ -41,7 +41,7 @@ internal sealed class GameWindow
         }
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "UI/Cancel"
-        Raylib.SetTargetFPS(options.BenchScreen ? 0 : 60);
+        Raylib.SetTargetFPS(options.BenchScreen || options.BenchBattle is not null ? 0 : 60);
 
         GameContent data;
         try { data = content.GetAwaiter().GetResult(); }
@@ -58,45 +58,57 @@ internal sealed class GameWindow
         using (var renderer = new RaylibRenderer(fonts))
         {
             Log.Info($"Texts use {fonts.Description}.");
-            Audio.Output = audio;
-            Platform.Text.Measurer = fonts;
-            code = RunEngine(renderer, data);
+            code = RunEngine(renderer, data, audio, fonts);
         }
         Raylib.CloseWindow();
         return code;
     }
 
-    private int RunEngine(RaylibRenderer renderer, GameContent data)
+    private int RunEngine(RaylibRenderer renderer, GameContent data, IAudioOutput audio, ITextMeasurer fonts)
     {
         using var engine = new Engine(DataFolder.FromEnvironment());
+        // The window's sound and fonts belong to this run.
+        Audio.Output = audio;
+        Platform.Text.Measurer = fonts;
         // The long-lived game state (translation, backend client, game controller) comes with the first scene.
-        GameScenes.Register(engine.Scenes, data);
+        try { GameScenes.Register(engine.Scenes, data); }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine("The game data is damaged: " + e.Message);
+            return 1;
+        }
         engine.Scenes.Register(ShowcaseScene.Name, () =>
         {
             GameSetup.CreateGameState(data);
             ShowcaseScene.Build();
             if (options.Battle is { } arena) BattleScene.Open(arena);
         });
-        BattleScene.Register(engine.Scenes);
         engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
         engine.Scenes.Register(InputCheckScreen.Name, InputCheckScreen.Build);
+        var benchBattle = options.BenchBattle is { } record ? new BenchBattle(record) : null;
+        BenchBattle.Register(engine.Scenes, data);
         engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name
             : options.InputCheck ? InputCheckScreen.Name
+            : benchBattle is not null ? BenchBattle.Name
             : options.Showcase || options.Battle is not null ? ShowcaseScene.Name
             : GameScenes.First);
         using var buttonEvents = X11ButtonEvents.TryOpen();
 
         var stats = new FrameStats();
-        int frame = 0;
+        int frame = 0, counted = 0;
         bool failed = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             RaylibInput.Feed(Input.Host, buttonEvents);
             float delta = frame == 0 ? 0f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
-            engine.RunFrame(delta, () => DrawFrame(renderer));
+            engine.RunFrame(delta, () => DrawFrame(benchBattle?.Renderer(renderer) ?? renderer));
+            benchBattle?.FrameDrawn();
             frame++;
-            bool last = options.Frames is { } limit && frame >= limit;
+            // The battle benchmark counts its frames from the moment its screen stands.
+            if (benchBattle is { Measuring: false }) stats = new FrameStats();
+            else counted++;
+            bool last = options.Frames is { } limit && counted >= limit;
             if (last && options.Screenshot is { } file && !SaveScreenshot(file)) failed = true;
             Raylib.EndDrawing();
             if (frame == 1) ReportStartUp("First frame drawn");
@@ -109,6 +121,7 @@ internal sealed class GameWindow
             }
         }
         if (options.BenchScreen) Console.WriteLine(stats.Report("Benchmark screen"));
+        if (benchBattle is not null) Console.WriteLine(stats.Report("Battle screen"));
         engine.Shutdown();
         return failed ? 1 : 0;
     }

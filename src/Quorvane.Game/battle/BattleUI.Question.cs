@@ -173,19 +173,16 @@ public sealed partial class BattleUI
         if (currentMage?.party?.enemies is { } foes) foes.thinking = true;
         awaitingAnswer = false;
         BNCCPanel?.ClearCards();
-        if (cardsUI)
-        {
-            cardsUI!.RemoveAll();
-            cardsUI.selectedCards?.RemoveAll(false);
-            cardsUI.OnCardSelected -= OnAnswerCardSelected;
-        }
+        TakeCardsAway();
         questionDialogBox?.Hide();
         keypad?.HideInput();
         FadePreview();
         checkingAnswer = true;
+        bool right = IsCorrect(answerText);
+        Log.Info("Answer given: " + answerText + (right ? " (right)" : " (wrong)"));
         double time = timer && timer!.elapsed > 0f ? timer.elapsed : Math.Max(0f, Time.UnscaledTime - questionStartTime);
         elapsedTime = Math.Round(time, 3, MidpointRounding.ToEven);
-        if (IsCorrect(answerText)) Correct();
+        if (right) Correct();
         else Wrong();
     }
 
@@ -263,6 +260,7 @@ public sealed partial class BattleUI
 
     private void OnWrongAnswer(Mage? mage)
     {
+        AudioController.Instance?.PlayUI(BattleSounds.Strike);
         if (mage && !mage!.Dead) mage.WrongAnswer();
         else mage?.NextMage();
         OnWrong?.Invoke();
@@ -274,12 +272,7 @@ public sealed partial class BattleUI
         if (!awaitingAnswer || !Running || !currentMage) return;
         BNCCPanel?.ClearCards();
         questionDialogBox?.Hide();
-        if (cardsUI)
-        {
-            cardsUI!.RemoveAll();
-            cardsUI.selectedCards?.RemoveAll(false);
-            cardsUI.OnCardSelected -= OnAnswerCardSelected;
-        }
+        TakeCardsAway();
         checkingAnswer = awaitingAnswer = false;
         NewQuestion();
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Numerics;
 using Quorvane.Combat;
@@ -23,6 +24,9 @@ public class CardsController : Component
     public int m_maxSelected = 1;
     public bool m_showPreview = true;
     public GameObject? cardPrefab;
+
+    /// <summary>The template of a card that shows a fighter, when it differs from the others' (none: <see cref="cardPrefab"/>).</summary>
+    public GameObject? creatureCardPrefab;
     public PreviewCard? m_previewCard;
     public RectTransform? cardArea;
     public SelectedCards? m_selectedCards;
@@ -34,7 +38,13 @@ public class CardsController : Component
     public Mage[] m_testCards = Array.Empty<Mage>();
 
     /// <summary>Some card of a hand is pressed or dragged; hovering the others is ignored meanwhile.</summary>
-    public static bool isDragging;
+    public static bool isDragging
+    {
+        get => dragging.Value?.Value ?? false;
+        set { if (dragging.Value is { } flag) flag.Value = value; }
+    }
+
+    private static readonly RunScoped<StrongBox<bool>> dragging = new(static _ => new StrongBox<bool>());
 
     private bool m_cardsOn;
     private bool m_isChoosing;
@@ -137,7 +147,8 @@ public class CardsController : Component
 
     private Card? MakeCard<T>(T source)
     {
-        var template = cardPrefab ? cardPrefab!.GetComponent<Card>() : null;
+        var prefab = source is Character && creatureCardPrefab ? creatureCardPrefab : cardPrefab;
+        var template = prefab ? prefab!.GetComponent<Card>() : null;
         if (template is null)
         {
             Log.Warning("Card prefab is not assigned.");

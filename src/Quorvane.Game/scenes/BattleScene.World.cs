@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Quorvane.Battle;
 using Quorvane.Combat;
@@ -6,7 +5,7 @@ using Quorvane.Platform;
 
 namespace Quorvane.Scenes;
 
-// The battlefield: the student's side on the left, the enemies on the right, seen from the front.
+// The battlefield: the student's side on the left of the screen, the enemies on the right, seen from the front.
 public static partial class BattleScene
 {
     public const string OrbName = "Battle Orb";
@@ -14,8 +13,9 @@ public static partial class BattleScene
     public static readonly Vector3 CameraTarget = new(0f, 1.4f, 0f);
     private static readonly Color GroundColor = new(0.28f, 0.42f, 0.26f);
 
-    private static readonly Vector3[] StudentPoints = { new(-3.4f, 0f, 1.2f), new(-4.2f, 0f, 0f), new(-3.4f, 0f, -1.2f) };
-    private static readonly Vector3[] EnemyPoints = { new(3.4f, 0f, 1.2f), new(4.2f, 0f, 0f), new(3.4f, 0f, -1.2f) };
+    // The window draws +X on the left of a camera looking along +Z (as the world canvases are projected).
+    private static readonly Vector3[] StudentPoints = { new(2.1f, 0f, 0.8f), new(3.9f, 0f, 0f), new(5.7f, 0f, -0.8f) };
+    private static readonly Vector3[] EnemyPoints = { new(-2.1f, 0f, 0.8f), new(-3.9f, 0f, 0f), new(-5.7f, 0f, -0.8f) };
 
     internal sealed record World(CharacterParty Students, CharacterParty Enemies, List<SpawnPoint> Points, CamerasManager Cameras,
         GameObject StatusBar, GameObject Projectile);
@@ -71,7 +71,7 @@ public static partial class BattleScene
         var points = new ISpawnPoint[places.Length];
         for (int i = 0; i < places.Length; i++)
         {
-            var go = new GameObject("Spawn Point " + (i + 1).ToString(CultureInfo.InvariantCulture));
+            var go = new GameObject("Spawn Point " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             go.Transform.SetParent(side.Transform, false);
             go.Transform.Position = places[i];
             var point = go.AddComponent<SpawnPoint>(p => (p.card, p.cardParent) = RevealCard(go.Transform));
@@ -96,7 +96,7 @@ public static partial class BattleScene
         var holder = UiFactory.Rect("Card Holder", canvasRect);
         holder.SizeDelta = CardSize;
         holder.AnchoredPosition = new Vector2(0f, SpawnPoint.CardHeight);
-        var hand = MakeCard("Reveal Card", holder, draggable: false);
+        var hand = MakeCard("Reveal Card", holder, draggable: false, watched: false);
         hand.card!.GameObject.SetActive(false);
         return (hand.card!, holder);
     }

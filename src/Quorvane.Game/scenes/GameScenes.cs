@@ -8,12 +8,16 @@ public static class GameScenes
 {
     public const string First = MainMenuScene.Name;
 
-    public static void Register(SceneManager scenes, GameContent content)
+    /// <summary>Registers the scenes; the shell's data is read here, and a damaged file fails with its name and field.</summary>
+    public static void Register(SceneManager scenes, GameContent content) => Register(scenes, content, ShellData.Load(GameContent.DefaultFolder));
+
+    public static void Register(SceneManager scenes, GameContent content, ShellData shell)
     {
-        scenes.Register(MainMenuScene.Name, () => MainMenuScene.Build(content));
-        scenes.Register(VivuvozarScene.Name, () => VivuvozarScene.Build(content));
-        scenes.Register(MapScene.Name, () => MapScene.Build(content));
-        scenes.Register(MagesScene.Name, () => MagesScene.Build(content));
+        scenes.Register(MainMenuScene.Name, () => MainMenuScene.Build(content, shell));
+        scenes.Register(VivuvozarScene.Name, () => VivuvozarScene.Build(content, shell));
+        scenes.Register(MapScene.Name, () => MapScene.Build(content, shell));
+        scenes.Register(MagesScene.Name, () => MagesScene.Build(content, shell));
         scenes.Register(QuitScene.Name, QuitScene.Build);
+        BattleScene.Register(scenes);
     }
 }

@@ -10,12 +10,12 @@ namespace Quorvane.Scenes;
 /// </summary>
 public static class LongLivedObjects
 {
-    public static void Ensure(GameContent content)
+    public static void Ensure(GameContent content, ShellData shell)
     {
         if (!GameController.Instance) GameSetup.CreateGameState(content);
         if (!LoadingScreen.Instance) LoadingScreenFactory.Create();
         if (!AudioController.Instance) AudioControllerFactory.Build();
-        if (!Tutorials.Instance) TutorialsFactory.Build(ShellAssets.LoadTutorials(GameContent.DefaultFolder));
+        if (!Tutorials.Instance) TutorialsFactory.Build(shell.Tutorials);
         _ = Pause.Instance;
     }
 }

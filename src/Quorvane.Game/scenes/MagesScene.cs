@@ -24,9 +24,9 @@ public static class MagesScene
     public const int PotionCards = 3;
     public const float CardScale = 0.72f;
 
-    public static void Build(GameContent content)
+    public static void Build(GameContent content, ShellData shell)
     {
-        LongLivedObjects.Ensure(content);
+        LongLivedObjects.Ensure(content, shell);
         DialogHubFactory.Build();
         OverlayFactory.TitleBanner();
         var canvas = UiFactory.Canvas("MagesBackdrop");

@@ -23,9 +23,9 @@ public static class MainMenuScene
         ("CreditsButton", "Créditos"), ("LoginButton", "Entrar com código"), ("LogoutButton", "Sair da conta"), ("QuitButton", "Sair"),
     };
 
-    public static void Build(GameContent content)
+    public static void Build(GameContent content, ShellData shell)
     {
-        LongLivedObjects.Ensure(content);
+        LongLivedObjects.Ensure(content, shell);
         var canvas = UiFactory.Canvas("MainMenuCanvas");
         var root = canvas.Transform;
         UiFactory.Panel(root, "Background", Night);
@@ -65,14 +65,14 @@ public static class MainMenuScene
 
         var help = UiFactory.Button(root, "HelpButton", "?", 30f);
         Place(help, Vector2.One, new Vector2(-16f, -16f), new Vector2(56f, 56f));
-        var helpTip = ShellAssets.LoadTips(GameContent.DefaultFolder).FirstOrDefault(t => t.Scene == Name && t.Kind == ShellAssets.HelpKind);
+        var helpTip = shell.Tips.FirstOrDefault(t => t.Scene == Name && t.Kind == ShellAssets.HelpKind);
         help.GameObject.AddComponent<HelpButton>(h => h.helpMessage = helpTip?.Message ?? "");
         help.GameObject.SetActive(helpTip is not null);
 
         var confirmation = OverlayFactory.Confirmation(root, "LogoutConfirmation");
         var difficulty = SchoolYearMenu(root);
         var config = ConfigScreenPanel(root, out var configScreen, out var resetField, out var back);
-        var credits = CreditsPanel(root, out var roll);
+        var credits = CreditsPanel(root, shell, out var roll);
         LoginPanel(root);
 
         var agreementsCanvas = UiFactory.Canvas("AgreementsCanvas", 45);
@@ -238,7 +238,7 @@ public static class MainMenuScene
         });
     }
 
-    private static GameObject CreditsPanel(Transform root, out Credits roll)
+    private static GameObject CreditsPanel(Transform root, ShellData shell, out Credits roll)
     {
         var panel = UiFactory.Rect("CreditsPanel", root);
         panel.Stretch();
@@ -262,7 +262,7 @@ public static class MainMenuScene
             c.grid = grid;
             c.roleTxt = role;
             c.nameTxt = name;
-            c.creditsGroups = CreditsRoll.Groups(ShellAssets.LoadCredits(GameContent.DefaultFolder));
+            c.creditsGroups = CreditsRoll.Groups(shell.Credits);
         });
         panel.GameObject.SetActive(false);
         return panel.GameObject;

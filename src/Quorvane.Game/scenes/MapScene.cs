@@ -18,15 +18,15 @@ public static partial class MapScene
 
     private static readonly Lazy<MapLayout> layout = new(() => MapLayout.Load(GameContent.DefaultFolder));
 
-    public static void Build(GameContent content)
+    public static void Build(GameContent content, ShellData shell)
     {
-        LongLivedObjects.Ensure(content);
+        LongLivedObjects.Ensure(content, shell);
         LoadingScreen.mapReady = () => MapController.isReady;
         DialogHubFactory.Build();
         var banner = OverlayFactory.TitleBanner();
         OverlayFactory.ConnectionOverlay();
         if (LoginManager.Instance is null) new GameObject("LoginManager").AddComponent<LoginManager>();
-        SceneTips.Add(Name);
+        SceneTips.Add(Name, shell);
 
         var game = GameController.Instance;
         var arenas = game?.availableArenas ?? new List<Arena>();

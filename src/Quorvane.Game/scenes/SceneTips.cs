@@ -7,9 +7,9 @@ namespace Quorvane.Scenes;
 /// <summary>Places a scene's one-shot message tips, as "tips.json" lists them; an acknowledged tip removes itself.</summary>
 public static class SceneTips
 {
-    public static void Add(string scene)
+    public static void Add(string scene, ShellData shell)
     {
-        foreach (var tip in ShellAssets.LoadTips(GameContent.DefaultFolder))
+        foreach (var tip in shell.Tips)
         {
             if (tip.Scene != scene || tip.Kind != ShellAssets.MessageKind) continue;
             new GameObject(tip.Id).AddComponent<MessageTip>(m =>

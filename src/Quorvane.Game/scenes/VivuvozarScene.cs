@@ -14,9 +14,9 @@ public static class VivuvozarScene
 {
     public const string Name = LoadingScreen.IntroScene;
 
-    public static void Build(GameContent content)
+    public static void Build(GameContent content, ShellData shell)
     {
-        LongLivedObjects.Ensure(content);
+        LongLivedObjects.Ensure(content, shell);
         var canvas = UiFactory.Canvas("VivuvozarCanvas");
         var root = canvas.Transform;
         UiFactory.Image(root, "Background", new Color(0.16f, 0.13f, 0.28f), new Sprite("vivuvozar-hall", null)).RectTransform.Stretch();
@@ -39,8 +39,8 @@ public static class VivuvozarScene
 
         var hub = DialogHubFactory.Build();
         OverlayFactory.TitleBanner();
-        SceneTips.Add(Name);
-        var dialogs = DialogAssets.Load(GameContent.DefaultFolder);
+        SceneTips.Add(Name, shell);
+        var dialogs = shell.Dialogs;
         hub.GameObject.AddComponent<Zeverozuri>(z =>
         {
             z.music = GameSounds.MenuMusic;

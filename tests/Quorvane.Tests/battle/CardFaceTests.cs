@@ -136,13 +136,9 @@ public class CardFaceTests
         var kit = CardFaceKit.Start(game);
         Languages.LoadTable(GameState.Content.TranslationTable);
         Languages.GameLanguage = language;
-        try
-        {
-            kit.Card.LoadCard(Make(kit, kind), false);
+        kit.Card.LoadCard(Make(kit, kind), false);
 
-            Assert.StartsWith($"<b>{label}</b>\n", kit.Card.desctiptionTxt!.Content);
-        }
-        finally { Languages.GameLanguage = GameLanguages.Portuguese; }
+        Assert.StartsWith($"<b>{label}</b>\n", kit.Card.desctiptionTxt!.Content);
     }
 
     [Fact]
@@ -481,6 +477,35 @@ public class CardFaceTests
         InputDevice.Current.SetKey(KeyCode.Alpha1, false);
         game.RunFrames(1);
         Assert.Equal(1, selections);
+    }
+
+    [Theory]
+    [InlineData(true, 10f, false)]
+    [InlineData(true, 100f, true)]
+    [InlineData(false, 100f, false)]
+    [InlineData(false, 10f, false)]
+    public void A_spell_card_is_usable_only_while_its_mage_lives_and_can_pay_and_keeps_its_look_from_frame_to_frame(
+        bool alive, float pool, bool usable)
+    {
+        using var game = TestGame.Start();
+        var kit = CardFaceKit.Start(game);
+        var mage = (Mage)Make(kit, "mage");
+        mage.Health = alive ? 10f : 0f;
+        mage.manaPool = pool;
+        var spell = (Spell)Make(kit, "spell");
+        spell.owner = mage;
+        kit.Card.LoadCard(spell, false);
+        kit.Card.SetKeyboardKey(KeyCode.Alpha1);
+        kit.Card.DrawCard(0f);
+        game.RunFrames(1);
+        Assert.Equal(!usable, kit.Card.disabled);
+        // A look that holds is not set again: a material put on by hand stays until the state changes.
+        var marker = new Material("Marker");
+        var frame = kit.Card.cardFrame!;
+        frame.Material = marker;
+        game.RunFrames(3);
+        Assert.Same(marker, frame.Material);
+        Assert.Equal(!usable, kit.Card.disabled);
     }
 
     [Fact]

@@ -22,7 +22,8 @@ public class WindowFlowTest
             this.folder = folder;
             var info = new ProcessStartInfo(xvfb, new[]
             {
-                "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "echo \"$DISPLAY\" > display.txt; echo \"$XAUTHORITY\" > xauthority.txt; exec dotnet \"$0\"", dll,
+                "-a", "-f", Path.Combine(folder, ".Xauthority"), "-s", "-screen 0 1280x720x24",
+                "sh", "-c", "echo \"$DISPLAY\" > display.txt; exec dotnet \"$0\"", dll,
             })
             {
                 WorkingDirectory = folder,
@@ -59,7 +60,7 @@ public class WindowFlowTest
             }
             if (Display.Length > 0) return;
             Display = File.ReadAllText(Path.Combine(folder, "display.txt")).Trim();
-            xauthority = File.ReadAllText(Path.Combine(folder, "xauthority.txt")).Trim();
+            xauthority = Path.Combine(folder, ".Xauthority");
         }
 
         public void Tool(params string[] args)

@@ -15,7 +15,7 @@ public sealed class MapFaultTests
     [Fact]
     public void A_log_in_that_fails_on_the_map_plays_the_students_own_local_save_offline_and_never_overwrites_it()
     {
-        using var game = TestGame.Start();
+        using var game = TestGame.Start().ExpectError("GetTicket error");
         var saved = MapFlow.SavedGame(("Floresta", 3), ("Pantano", 2), ("Deserto", 0));
         var map = MapFlow.Open(game, saved, studentCode: "771144", backendUrl: "http://127.0.0.1:9");
         game.RunUntilAnswered(() => game.Log.Entries.Any(e => e.Message.StartsWith("Network Error", StringComparison.Ordinal)), 30);
@@ -29,7 +29,6 @@ public sealed class MapFaultTests
         Assert.Contains("\"Deserto\"", GameState.ReadFile(game, "GameData771144"));
         Assert.Equal(3, map.Navigation.currentNodeIndex);
         Assert.DoesNotContain(game.Log.Entries, e => e.Message.Contains("771144", StringComparison.Ordinal));
-        Assert.All(game.Errors, e => Assert.StartsWith("GetTicket error", e, StringComparison.Ordinal));
     }
 
     [Fact]

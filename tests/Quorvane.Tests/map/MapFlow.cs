@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quorvane.Battle;
 using Quorvane.Combat;
+using Quorvane.Content;
 using Quorvane.Core;
 using Quorvane.Map;
 using Quorvane.Platform;
@@ -41,10 +42,9 @@ internal sealed class MapFlow
             game.Engine.Files.WriteText("PlayerData" + studentCode, "{ \"playerId\": \"" + studentCode + "\", \"nickname\": \"Ana\", \"grade\": 6 }");
         }
         GameScenes.Register(game.Engine.Scenes, GameState.Content);
-        BattleScene.Register(game.Engine.Scenes);
         game.Engine.Scenes.Register(StartScene, () =>
         {
-            LongLivedObjects.Ensure(GameState.Content);
+            LongLivedObjects.Ensure(GameState.Content, ShellData.Load(GameContent.DefaultFolder));
             new GameObject("Opener").AddComponent<Opener>(o =>
             {
                 o.pending = pendingTutorials ?? Array.Empty<string>();

@@ -47,7 +47,7 @@ public sealed class ShellFaultTests : IClassFixture<LiveBackend>
     [Fact]
     public void With_the_backend_down_the_stored_code_plays_offline_on_its_local_record_after_the_message()
     {
-        using var game = TestGame.Start();
+        using var game = TestGame.Start().ExpectError("GetTicket error");
         var flow = Returning(game, "http://127.0.0.1:9", "771133");
         game.RunUntilAnswered(() => ConnectionUI.connection is { } c && c.cancelButton!.GameObject.ActiveInHierarchy
                                      || ConnectionUI.connection!.okButton!.GameObject.ActiveInHierarchy, 30);
@@ -119,7 +119,7 @@ public sealed class ShellFaultTests : IClassFixture<LiveBackend>
         flow.WaitForMenu();
         var controller = GameController.Instance!;
         controller.SetPlayerData(new PlayerData { playerId = "4455", grade = 5 });
-        controller.Save();
+        controller.LoadGame();
         Prefs.SetString(StoredSettings.PlayerID, "4455");
         Prefs.SetInt("Tip.Intro", 1);
         Prefs.SetInt(StoredSettings.TutorialProgress("Gear", "4455"), 1);

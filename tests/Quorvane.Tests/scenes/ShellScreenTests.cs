@@ -146,6 +146,12 @@ public sealed class ShellScreenTests : IDisposable
         var pause = Pause.Instance!;
         var thing = new GameObject("Thing");
         var part = thing.AddComponent<MessageBar>();
+        var faded = new GameObject("Faded");
+        var group = faded.AddComponent<CanvasGroup>();
+        var hidden = new GameObject("Hidden");
+        faded.AddComponent<DisableOnPause>();
+        hidden.AddComponent<DisableOnPause>();
+        game.RunFrames(1);
         pause.AddObjectToDisable(thing);
         pause.AddObjectToDisable(thing);
         pause.AddObjectToDisable(part);
@@ -155,6 +161,7 @@ public sealed class ShellScreenTests : IDisposable
 
         pause.PauseGame();
         Assert.False(thing.ActiveSelf);
+        Assert.Equal((0f, true, false), (group.Alpha, faded.ActiveSelf, hidden.ActiveSelf));
         pause.Logout();
         Assert.False(pause.canvas!.ActiveSelf);
         pause.confirmationMessage!.Cancel();
@@ -162,6 +169,7 @@ public sealed class ShellScreenTests : IDisposable
         Assert.Equal(0f, game.Engine.Time.TimeScale);
         pause.ResumeGame();
         Assert.True(thing.ActiveSelf);
+        Assert.Equal((1f, true), (group.Alpha, hidden.ActiveSelf));
     }
 
     [Fact]
