@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Quorvane.Desktop;
 
-/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures).</summary>
-internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen)
+/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --battle ARENA (open the battle of an arena, a development shortcut).</summary>
+internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, string? Battle = null)
 {
     public const int BenchFrames = 600;
 
@@ -12,6 +12,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
         int? frames = null;
         string? screenshot = null;
         bool bench = false;
+        string? battle = null;
         options = new DesktopOptions(null, null, false);
         error = null;
         for (int i = 0; i < args.Length; i++)
@@ -37,13 +38,21 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                 case "--bench-screen":
                     bench = true;
                     break;
+                case "--battle":
+                    if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--battle needs the arena to fight in (for example Floresta).";
+                        return false;
+                    }
+                    battle = args[++i];
+                    break;
                 default:
-                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen.";
+                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --battle ARENA.";
                     return false;
             }
         }
         if (bench) frames ??= BenchFrames;
-        options = new DesktopOptions(frames, screenshot, bench);
+        options = new DesktopOptions(frames, screenshot, bench, battle);
         return true;
     }
 }

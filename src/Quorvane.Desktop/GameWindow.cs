@@ -3,6 +3,7 @@ using System.Globalization;
 using Quorvane.Desktop.Bench;
 using Quorvane.Desktop.Showcase;
 using Quorvane.Content;
+using Quorvane.Scenes;
 using Quorvane.Platform;
 using Raylib_cs;
 using Color = Quorvane.Platform.Color;
@@ -73,7 +74,9 @@ internal sealed class GameWindow
         {
             GameSetup.CreateGameState(data);
             ShowcaseScene.Build();
+            if (options.Battle is { } arena) BattleScene.Open(arena);
         });
+        BattleScene.Register(engine.Scenes);
         engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
         engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : ShowcaseScene.Name);
 

@@ -379,6 +379,13 @@ public partial class Character : GameEntity
     public void CastSpellFX(Skill? effect, Vector3 position, float power)
     {
         if (!effect) return;
+        // Broken data must not stop the battle: the cast is dropped and the turn goes on.
+        if (effect!.targets.Count == 0 || !float.IsFinite(power) || !float.IsFinite(position.X + position.Y + position.Z))
+        {
+            Log.Warning($"{GameObject.Name} cast {effect.GameObject.Name} with nobody to hit or a value out of range; the cast is dropped.");
+            if (this is Mage mage) mage.NextMage();
+            return;
+        }
         var instance = SkillInstances.TakeFree(effect!.GameObject);
         if (instance is null) return;
         instance.GetComponent<Skill>()?.CastSpell(effect.targets.ToArray(), this, power, position);

@@ -8,7 +8,7 @@ namespace Quorvane.Combat;
 /// The player's fighter, whose level, points and items persist between battles in its saved record. Its power and
 /// capacities grow with the record and the items worn; its mana refills over time and pays for spells.
 /// </summary>
-public class Mage : Character
+public partial class Mage : Character
 {
     /// <summary>The record in use; on a catalogue mage it is the saved record itself.</summary>
     public MageData? mageData;

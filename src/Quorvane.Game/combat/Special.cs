@@ -36,6 +36,8 @@ public class Special : Spell
     {
         yield return new WaitForSeconds(m_duration + 1f);
         GameController.Instance?.achievements?.Report(Achievement, 100f);
+        // A strike timed past the special's end never lands; the turn must still pass.
+        PassTurn();
         GameObject.SetActive(false);
     }
 

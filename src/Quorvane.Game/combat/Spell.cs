@@ -19,10 +19,14 @@ public class Spell : Skill
     /// <summary>Whether the last strike of a cast may kill.</summary>
     public bool FinalBlow => m_finalBlow;
 
+    // A cast ends its caster's turn once, however many of its strikes are final.
+    private bool turnPassed;
+
     public override void CastSpell(Character[] t, Character c, float v, Vector3 p)
     {
         base.CastSpell(t, c, v, p);
         castPending = true;
+        turnPassed = false;
         if (projectile is not null && t.Length > 0 && SkillInstances.TakeFree(projectile) is { } missile &&
             missile.GetComponent<ISpellProjectile>() is { } flight)
         {
@@ -76,7 +80,15 @@ public class Spell : Skill
             bool isCritical = !duel && caster && caster!.CriticalChance;
             ApplySkill(targets[i], isCritical, finalBlow);
         }
-        if (finalBlow && caster is Mage mage && !DuelRules.IsDuelOn) mage.NextMage();
+        if (finalBlow) PassTurn();
+    }
+
+    /// <summary>The caster's turn ends, once per cast.</summary>
+    protected void PassTurn()
+    {
+        if (turnPassed || caster is not Mage mage || DuelRules.IsDuelOn) return;
+        turnPassed = true;
+        mage.NextMage();
     }
 
     public void Hit(bool finalBlow) => Hit(0, finalBlow);

@@ -131,6 +131,8 @@ public sealed class GameContent
                 Availability = r.OptionalEnum("availability", Availability.Available),
                 DropChance = r.OptionalInt("dropChance", 0),
                 Power = Positive(r, "power"),
+                Effect = r.OptionalEnum("effect", Quorvane.Combat.Skill.SkillEffect.heal),
+                Target = r.OptionalEnum("target", Quorvane.Combat.Skill.TargetMode.single),
             });
             r.EnsureNoOtherFields();
         }

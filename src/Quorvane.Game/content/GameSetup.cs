@@ -60,6 +60,9 @@ public static class GameSetup
         {
             var potion = Entity<Consumable>(catalogue, definition);
             potion.m_power = definition.Power;
+            potion.skillEffect = definition.Effect;
+            potion.targetMode = definition.Target;
+            potion.targetAlign = Skill.TargetAlign.friend;
             return potion;
         }).ToArray();
 

@@ -20,6 +20,15 @@ public static class MathUtil
         return new Vector3(pitch * Rad2Deg, yaw * Rad2Deg, roll * Rad2Deg);
     }
 
+    /// <summary>The rotation that turns the forward axis (+Z) onto <paramref name="direction"/>, keeping +Y up where it can.</summary>
+    public static Quaternion LookRotation(Vector3 direction)
+    {
+        if (direction.LengthSquared() < 1e-8f) return Quaternion.Identity;
+        var forward = Vector3.Normalize(direction);
+        var up = MathF.Abs(Vector3.Dot(forward, Vector3.UnitY)) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        return Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, -forward, up));
+    }
+
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;

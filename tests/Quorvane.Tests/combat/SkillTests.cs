@@ -193,7 +193,8 @@ public class SkillTests
             Assert.Equal(4, hits.Count);
             Assert.All(hits, h => Assert.Equal(2f * power, h.Value, 2));
             Assert.False(instance.ActiveSelf);
-            Assert.Equal(2 * cast, turn.nextMage);
+            // The main series' last strike and the child's last one both end the cast: the turn passes once.
+            Assert.Equal(cast, turn.nextMage);
         }
     }
 

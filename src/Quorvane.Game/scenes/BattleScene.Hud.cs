@@ -1,0 +1,234 @@
+using System.Numerics;
+using Quorvane.Battle;
+using Quorvane.Core;
+using Quorvane.Ui;
+using Quorvane.Platform;
+
+namespace Quorvane.Scenes;
+
+// The battle screen on its canvas: the question panel at the top, the hand at the bottom, the played row on the
+// left, the preview on the right, and the panels of the party choice and the result.
+public static partial class BattleScene
+{
+    public const string ChooseMagesKey = "Escolha três magos";
+    public const string FightKey = "Lutar!";
+    public const string ResetKey = "Recomeçar";
+    public const string KeypadKey = "Teclado";
+    private static readonly Color PanelColor = new(0.07f, 0.08f, 0.14f, 0.9f);
+
+    internal sealed record Hud(Canvas Screen, CardsController Hand, CanvasGroup PreviewGroup, QuestionDialogBox Question, BNCCPanel Chips,
+        Text Warning, NumberInput Keypad, Timer AnswerTimer, Text Title, CanvasGroup TitleGroup, GameObject SelectionPanel,
+        GameObject ConfirmationPanel, Button ConfirmButton, Button ResetButton, BattleResultPanel Result);
+
+    private static Hud BuildHud()
+    {
+        var canvas = UiFactory.Canvas("Battle Screen", 10);
+        var root = canvas.Transform;
+        var templates = UiFactory.Rect("Card Templates", root).GameObject;
+        templates.SetActive(false);
+        var cardTemplate = MakeCard("Hand Card", templates.Transform, draggable: true);
+
+        var texts = UiFactory.Rect("Combat Texts", root);
+        texts.Stretch();
+        var view = texts.GameObject.AddComponent<CombatTextView>(v => v.canvas = canvas);
+        for (int i = 0; i < 16; i++)
+        {
+            var text = UiFactory.Text(texts, "Combat Text", "", 30f, TextAnchor.MiddleCenter);
+            text.FontStyle = FontStyle.Bold;
+            text.Wrap = false;
+            text.RectTransform.AnchorMin = text.RectTransform.AnchorMax = Vector2.Zero;
+            text.RectTransform.SizeDelta = new Vector2(200f, 40f);
+            text.GameObject.SetActive(false);
+            view.slots.Add(text);
+        }
+
+        var questionHolder = UiFactory.Rect("Question Holder", root);
+        questionHolder.AnchorMin = questionHolder.AnchorMax = new Vector2(0.5f, 1f);
+        questionHolder.SizeDelta = new Vector2(860f, 140f);
+        questionHolder.AnchoredPosition = new Vector2(0f, -86f);
+        var question = QuestionDisplayFactory.Panel(questionHolder, 30f);
+
+        var chipsRect = UiFactory.Rect("Curriculum Chips", root);
+        chipsRect.AnchorMin = chipsRect.AnchorMax = new Vector2(0.5f, 1f);
+        chipsRect.SizeDelta = new Vector2(860f, 30f);
+        chipsRect.AnchoredPosition = new Vector2(0f, -174f);
+        var chipsRow = chipsRect.GameObject.AddComponent<HorizontalLayoutGroup>();
+        chipsRow.Spacing = 8f;
+        chipsRow.ChildForceExpandWidth = false;
+        chipsRow.ChildAlignment = TextAnchor.MiddleCenter;
+        var chip = UiFactory.Image(chipsRect, "Chip", new Color(0.2f, 0.45f, 0.75f, 0.95f));
+        chip.RaycastTarget = false;
+        chip.GameObject.AddComponent<LayoutElement>(l => l.PreferredWidth = 110f);
+        var chipText = UiFactory.Text(chip.Transform, "Code", "", 18f, TextAnchor.MiddleCenter);
+        chipText.RectTransform.Stretch();
+        var chipCard = chip.GameObject.AddComponent<BNCCSkillCard>(c => c.bnccCodeText = chipText);
+        chip.GameObject.SetActive(false);
+        var chips = chipsRect.GameObject.AddComponent<BNCCPanel>(p => p.skillCard = chipCard);
+
+        var area = UiFactory.Rect("Hand", root);
+        area.AnchorMin = area.AnchorMax = new Vector2(0.5f, 0f);
+        area.SizeDelta = new Vector2(1000f, 220f);
+        area.AnchoredPosition = new Vector2(0f, 120f);
+
+        var rowRect = UiFactory.Rect("Played", root);
+        rowRect.AnchorMin = rowRect.AnchorMax = new Vector2(0f, 0.5f);
+        rowRect.AnchoredPosition = new Vector2(420f, 40f);
+        var slot = UiFactory.Rect("Slot", templates.Transform).GameObject;
+        var row = rowRect.GameObject.AddComponent<SelectedCards>(r =>
+        {
+            r.m_slot = slot;
+            r.cardScale = 0.8f;
+            r.m_slotSpacing = 120f;
+        });
+
+        var previewRect = UiFactory.Rect("Preview", root);
+        previewRect.AnchorMin = previewRect.AnchorMax = new Vector2(1f, 0.5f);
+        previewRect.AnchoredPosition = new Vector2(-130f, 40f);
+        var previewGroup = previewRect.GameObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
+        var previewCard = MakeCard("Preview Card", previewRect, draggable: false, scale: 1.3f);
+        var preview = previewRect.GameObject.AddComponent<PreviewCard>(p => p.m_card = previewCard);
+
+        var warning = UiFactory.Text(root, "Warning", "", 26f, TextAnchor.MiddleCenter, new Color(1f, 0.6f, 0.3f));
+        warning.RectTransform.AnchorMin = warning.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
+        warning.RectTransform.SizeDelta = new Vector2(700f, 40f);
+        warning.RectTransform.AnchoredPosition = new Vector2(0f, 250f);
+        warning.GameObject.SetActive(false);
+
+        var keypad = BuildKeypad(root, out var keypadButton);
+
+        var hand = new GameObject("Cards").AddComponent<CardsController>(c =>
+        {
+            c.cardPrefab = cardTemplate.GameObject;
+            c.cardArea = area;
+            c.m_selectedCards = row;
+            c.m_previewCard = preview;
+            c.m_maxSelected = PlayerSelection.PartySize;
+            c.cardSpacing = 150f;
+            c.cardAngle = 4f;
+            c.cardOffsetY = 6f;
+        });
+        question.GameObject.AddComponent<Timer>();
+        var answerTimer = question.GameObject.GetComponent<Timer>()!;
+        keypadButton.OnClick.AddListener(() =>
+        {
+            if (BattleUI.Instance is { awaitingAnswer: true }) keypad.Show();
+        });
+
+        var titleRect = UiFactory.Rect("Arena Title", root);
+        titleRect.AnchorMin = titleRect.AnchorMax = new Vector2(0.5f, 0.5f);
+        titleRect.SizeDelta = new Vector2(900f, 120f);
+        titleRect.AnchoredPosition = new Vector2(0f, 120f);
+        var titleGroup = titleRect.GameObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
+        var title = UiFactory.Text(titleRect, "Title", "", 64f, TextAnchor.MiddleCenter);
+        title.FontStyle = FontStyle.Bold;
+        title.RectTransform.Stretch();
+        titleRect.GameObject.SetActive(false);
+
+        var selection = UiFactory.Rect("Party Choice", root);
+        selection.Stretch();
+        var choose = UiFactory.Text(selection, "Choose", ChooseMagesKey, 40f, TextAnchor.MiddleCenter);
+        choose.RectTransform.AnchorMin = choose.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        choose.RectTransform.SizeDelta = new Vector2(900f, 60f);
+        choose.RectTransform.AnchoredPosition = new Vector2(0f, -120f);
+        choose.GameObject.AddComponent<TranslatorText>();
+        var confirmation = UiFactory.Rect("Confirmation", selection);
+        confirmation.AnchorMin = confirmation.AnchorMax = new Vector2(0.5f, 0.5f);
+        confirmation.SizeDelta = new Vector2(440f, 60f);
+        confirmation.AnchoredPosition = new Vector2(0f, 40f);
+        var confirm = UiFactory.Button(confirmation, "Confirm", "");
+        confirm.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(110f, 0f);
+        var reset = UiFactory.Button(confirmation, "Reset", "");
+        reset.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-110f, 0f);
+        Label(confirm, FightKey);
+        Label(reset, ResetKey);
+        confirmation.GameObject.SetActive(false);
+        selection.GameObject.SetActive(false);
+
+        var result = BuildResult(root);
+        canvas.Enabled = true;
+        return new Hud(canvas, hand, previewGroup, question, chips, warning, keypad, answerTimer, title, titleGroup,
+            selection.GameObject, confirmation.GameObject, confirm, reset, result);
+    }
+
+    private static void Label(Button button, string key)
+    {
+        if (button.Transform.Find("Text")?.GameObject is { } label)
+        {
+            label.GetComponent<Text>()!.Content = key;
+            label.AddComponent<TranslatorText>();
+        }
+    }
+
+    private static BattleResultPanel BuildResult(Transform root)
+    {
+        var dim = UiFactory.Panel(root, "Result", new Color(0f, 0f, 0f, 0.55f));
+        var panel = UiFactory.Image(dim.Transform, "Result Panel", PanelColor);
+        panel.RectTransform.SizeDelta = new Vector2(560f, 320f);
+        var title = UiFactory.Text(panel.Transform, "Outcome", "", 56f, TextAnchor.MiddleCenter, UiFactory.AccentColor);
+        title.FontStyle = FontStyle.Bold;
+        Place(title.RectTransform, 0f, 0.66f, 1f, 0.95f);
+        var summary = UiFactory.Text(panel.Transform, "Summary", "", 28f, TextAnchor.MiddleCenter);
+        Place(summary.RectTransform, 0f, 0.32f, 1f, 0.66f);
+        var back = UiFactory.Button(panel.Transform, "Back", "");
+        var backRect = back.GetComponent<RectTransform>()!;
+        backRect.AnchorMin = backRect.AnchorMax = new Vector2(0.5f, 0.15f);
+        Label(back, BattleResultPanel.BackKey);
+        return dim.GameObject.AddComponent<BattleResultPanel>(r =>
+        {
+            r.titleText = title;
+            r.summaryText = summary;
+            r.backButton = back;
+        });
+    }
+
+    // The keys of the keypad on a panel at the right, and the button that opens it beside the question.
+    private static NumberInput BuildKeypad(Transform root, out Button opener)
+    {
+        opener = UiFactory.Button(root, "Keypad Button", "", 20f);
+        var openerRect = opener.GetComponent<RectTransform>()!;
+        openerRect.AnchorMin = openerRect.AnchorMax = new Vector2(1f, 1f);
+        openerRect.SizeDelta = new Vector2(150f, 48f);
+        openerRect.AnchoredPosition = new Vector2(-100f, -60f);
+        Label(opener, KeypadKey);
+
+        var panel = UiFactory.Image(root, "Keypad", PanelColor);
+        var rect = panel.RectTransform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 0.5f);
+        rect.SizeDelta = new Vector2(260f, 380f);
+        rect.AnchoredPosition = new Vector2(-150f, 10f);
+        var typed = UiFactory.Text(panel.Transform, "Answer", "", 36f, TextAnchor.MiddleCenter, NumberInput.TypingColor);
+        typed.Wrap = false;
+        Place(typed.RectTransform, 0.05f, 0.84f, 0.95f, 0.98f);
+        var correct = UiFactory.Text(panel.Transform, "Correct", "", 24f, TextAnchor.MiddleCenter, new Color(0.3f, 1f, 0.3f));
+        Place(correct.RectTransform, 0.05f, 0.84f, 0.95f, 0.98f);
+        var keys = UiFactory.Rect("Keys", panel.Transform);
+        Place(keys, 0.05f, 0.03f, 0.95f, 0.82f);
+        keys.GameObject.AddComponent<GridLayoutGroup>(g =>
+        {
+            g.CellSize = new Vector2(72f, 52f);
+            g.Spacing = new Vector2(6f, 6f);
+        });
+        var input = panel.GameObject.AddComponent<NumberInput>(n =>
+        {
+            n.answerText = typed;
+            n.correctText = correct;
+            n.numberClip = GameSounds.ButtonClick;
+            n.confirmClip = GameSounds.ButtonConfirm;
+            n.declineClip = GameSounds.ButtonDecline;
+        });
+        foreach (var key in new[] { "7", "8", "9", "4", "5", "6", "1", "2", "3", "-", "0", ",", "/", "Clear", NumberInput.ConfirmKey })
+        {
+            var button = UiFactory.Button(keys, "Key " + key, key, 24f);
+            if (int.TryParse(key, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int digit))
+                button.OnClick.AddListener(() => input.GetInput(digit));
+            else
+            {
+                string text = key;
+                button.OnClick.AddListener(() => input.GetInput(text));
+            }
+            if (key == "-") input.minusButton = button.GameObject;
+        }
+        panel.GameObject.SetActive(false);
+        return input;
+    }
+}

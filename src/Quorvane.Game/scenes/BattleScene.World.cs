@@ -1,0 +1,167 @@
+using System.Numerics;
+using Quorvane.Battle;
+using Quorvane.Combat;
+using Quorvane.Platform;
+
+namespace Quorvane.Scenes;
+
+// The battlefield: the student's side on the left, the enemies on the right, seen from the front.
+public static partial class BattleScene
+{
+    public const string OrbName = "Battle Orb";
+    public static readonly Vector3 CameraPosition = new(0f, 3.2f, -11f);
+    public static readonly Vector3 CameraTarget = new(0f, 1.4f, 0f);
+    private static readonly Color GroundColor = new(0.28f, 0.42f, 0.26f);
+
+    private static readonly Vector3[] StudentPoints = { new(-3.4f, 0f, 1.2f), new(-4.2f, 0f, 0f), new(-3.4f, 0f, -1.2f) };
+    private static readonly Vector3[] EnemyPoints = { new(3.4f, 0f, 1.2f), new(4.2f, 0f, 0f), new(3.4f, 0f, -1.2f) };
+
+    internal sealed record World(CharacterParty Students, CharacterParty Enemies, List<SpawnPoint> Points, CamerasManager Cameras,
+        GameObject StatusBar, GameObject Projectile);
+
+    private static World BuildWorld()
+    {
+        var templates = new GameObject("Battle Templates");
+        templates.SetActive(false);
+
+        var rig = new GameObject("Camera A");
+        rig.Transform.Position = CameraPosition;
+        rig.Transform.Rotation = MathUtil.LookRotation(CameraTarget - CameraPosition);
+        var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        eye.Transform.SetParent(rig.Transform, false);
+        eye.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 50f;
+            c.BackgroundColor = new Color(0.42f, 0.6f, 0.78f);
+        });
+
+        var ground = new GameObject("Ground");
+        ground.Transform.LocalScale = new Vector3(3f, 1f, 1.6f);
+        ground.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = MeshShape.Plane;
+            m.Tint = GroundColor;
+        });
+        var backdrop = new GameObject("Background A");
+        backdrop.Transform.Position = new Vector3(0f, 6f, 14f);
+        var background = backdrop.AddComponent<SpriteRenderer>(s => s.Size = new Vector2(44f, 24f));
+        backdrop.SetActive(false);
+
+        var cameras = new GameObject("Cameras").AddComponent<CamerasManager>(c =>
+        {
+            c.cameraA = rig;
+            c.dialogCam = rig;
+            c.backgroundA = background;
+        });
+
+        var statusBar = StatusBarTemplate(templates.Transform);
+        var orb = OrbTemplate(templates.Transform);
+        var points = new List<SpawnPoint>();
+        var students = Side("Student Party", StudentPoints, points, isEnemy: false);
+        var enemies = Side("Enemy Party", EnemyPoints, points, isEnemy: true);
+        students.enemies = enemies;
+        enemies.enemies = students;
+        return new World(students, enemies, points, cameras, statusBar, orb);
+    }
+
+    private static CharacterParty Side(string name, Vector3[] places, List<SpawnPoint> all, bool isEnemy)
+    {
+        var side = new GameObject(name);
+        var points = new ISpawnPoint[places.Length];
+        for (int i = 0; i < places.Length; i++)
+        {
+            var go = new GameObject("Spawn Point " + (i + 1));
+            go.Transform.SetParent(side.Transform, false);
+            go.Transform.Position = places[i];
+            var point = go.AddComponent<SpawnPoint>(p => (p.card, p.cardParent) = RevealCard(go.Transform));
+            points[i] = point;
+            all.Add(point);
+        }
+        return side.AddComponent<CharacterParty>(p =>
+        {
+            p.spawnPoints = points;
+            p.isEnemy = isEnemy;
+        });
+    }
+
+    // A card over the point that drops onto it to reveal the fighter.
+    private static (Card card, RectTransform holder) RevealCard(Transform point)
+    {
+        var canvasRect = UiFactory.Rect("Reveal", point);
+        canvasRect.LocalPosition = new Vector3(0f, 1f, 0f);
+        canvasRect.LocalScale = new Vector3(0.006f);
+        canvasRect.SizeDelta = CardSize;
+        canvasRect.GameObject.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
+        var holder = UiFactory.Rect("Card Holder", canvasRect);
+        holder.SizeDelta = CardSize;
+        holder.AnchoredPosition = new Vector2(0f, SpawnPoint.CardHeight);
+        var hand = MakeCard("Reveal Card", holder, draggable: false);
+        hand.card!.GameObject.SetActive(false);
+        return (hand.card!, holder);
+    }
+
+    private static GameObject StatusBarTemplate(Transform templates)
+    {
+        var rect = UiFactory.Rect("Status Bar", templates);
+        rect.SizeDelta = new Vector2(180f, 46f);
+        rect.GameObject.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
+        var bars = UiFactory.Rect("Bars", rect);
+        bars.Stretch();
+        Image Bar(string name, float bottom, float top, Color color)
+        {
+            var back = UiFactory.Image(bars, name + " Back", new Color(0f, 0f, 0f, 0.7f));
+            back.RaycastTarget = false;
+            Place(back.RectTransform, 0.18f, bottom, 1f, top);
+            var fill = UiFactory.Image(back.Transform, name, color);
+            fill.RaycastTarget = false;
+            fill.Type = ImageType.Filled;
+            fill.FillMethod = FillMethod.Horizontal;
+            fill.RectTransform.Stretch();
+            fill.RectTransform.OffsetMin = new Vector2(2f, 2f);
+            fill.RectTransform.OffsetMax = new Vector2(-2f, -2f);
+            return fill;
+        }
+        var health = Bar("Health", 0.5f, 0.95f, new Color(0.3f, 0.85f, 0.35f));
+        var second = Bar("Mana", 0.1f, 0.45f, new Color(0.3f, 0.55f, 1f));
+        var icon = UiFactory.Image(bars, "Element", Color.White);
+        icon.RaycastTarget = false;
+        Place(icon.RectTransform, 0f, 0.1f, 0.15f, 0.95f);
+        var grid = UiFactory.Rect("Statuses", rect);
+        Place(grid, 0f, 1f, 1f, 1.6f);
+        var row = grid.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.ChildForceExpandWidth = false;
+        row.Spacing = 4f;
+        var iconTemplate = UiFactory.Image(templates, "Status Icon", Color.White);
+        iconTemplate.RaycastTarget = false;
+        iconTemplate.RectTransform.SizeDelta = new Vector2(26f, 26f);
+        iconTemplate.GameObject.AddComponent<LayoutElement>(l => l.PreferredWidth = 26f);
+        var arrow = UiFactory.Image(rect, "Target Arrow", new Color(1f, 0.85f, 0.2f));
+        arrow.RaycastTarget = false;
+        Place(arrow.RectTransform, 0.4f, 1.7f, 0.6f, 2.3f);
+        arrow.GameObject.SetActive(false);
+        rect.GameObject.AddComponent<CharacterStatusBar>(b =>
+        {
+            b._primaryBar = health;
+            b._secondaryBar = second;
+            b._icon = icon;
+            b.statusBars = bars.GameObject;
+            b.skillStatusImage = iconTemplate.GameObject;
+            b.skillStatusGrid = grid.GameObject;
+            b.targetArrow = arrow.GameObject;
+        });
+        return rect.GameObject;
+    }
+
+    private static GameObject OrbTemplate(Transform templates)
+    {
+        var orb = new GameObject(OrbName);
+        orb.Transform.SetParent(templates, false);
+        orb.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Size = new Vector2(0.45f, 0.45f);
+            s.Tint = new Color(1f, 0.9f, 0.45f);
+        });
+        orb.AddComponent<Projectile>(p => p.speed = 12f);
+        return orb;
+    }
+}

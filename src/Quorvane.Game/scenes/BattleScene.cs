@@ -1,0 +1,106 @@
+using Quorvane.Battle;
+using Quorvane.Combat;
+using Quorvane.Core;
+using Quorvane.Platform;
+using Quorvane.Ui;
+
+namespace Quorvane.Scenes;
+
+/// <summary>
+/// The scene "Battle": the battlefield (cameras, backdrop, the two sides and their spawn points), the battle
+/// screen (the hand, the played row, the preview, the question panel with its chips and keypad, the party choice
+/// and the result panel) and the components that run the battle. The loading overlay starts it once the game and
+/// the chosen arena are ready.
+/// </summary>
+public static partial class BattleScene
+{
+    public const string Name = LoadingScreen.BattleScene;
+
+    public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
+
+    public static void Build()
+    {
+        new GameObject("Effect Pool").AddComponent<EffectPool>();
+        new GameObject("Auras").AddComponent<Auras>();
+        new GameObject("Statuses").AddComponent<SkillStatuses>(s =>
+        {
+            if (CombatCatalogue.Current is { } catalogue) s.m_skillStatuses = new List<SkillStatus>(catalogue.statuses);
+        });
+        new GameObject("QuestionGenerator").AddComponent<QuestionGenerator>();
+        DialogHubFactory.Build();
+
+        var world = BuildWorld();
+        var hud = BuildHud();
+
+        var timer = new GameObject("Battle Timer").AddComponent<Timer>();
+        var selection = new GameObject("PlayerSelection").AddComponent<PlayerSelection>(p =>
+        {
+            p.cardsUI = hud.Hand;
+            p.selectionPanel = hud.SelectionPanel;
+            p.confirmationPanel = hud.ConfirmationPanel;
+        });
+        hud.ConfirmButton.OnClick.AddListener(selection.StartBattle);
+        hud.ResetButton.OnClick.AddListener(selection.Reset);
+
+        var tutorials = GameObject.FindFirst<ITutorialGate>();
+        hud.Screen.GameObject.AddComponent<BattleUI>(b =>
+        {
+            b.questionDialogBox = hud.Question;
+            b.cardsUI = hud.Hand;
+            b.previewCard = hud.PreviewGroup;
+            b.warningText = hud.Warning;
+            b.BNCCPanel = hud.Chips;
+            b.keypad = hud.Keypad;
+            b.timer = hud.AnswerTimer;
+            b.tutorials = tutorials;
+            b.correctClip = GameSounds.ButtonConfirm;
+            b.wrongClip = GameSounds.ButtonDecline;
+        });
+        var screen = hud.Screen.GameObject.GetComponent<BattleUI>()!;
+        hud.Keypad.tutorials = tutorials;
+        world.Students.screen = screen;
+        world.Enemies.screen = screen;
+
+        new GameObject("BattleController").AddComponent<BattleController>(c =>
+        {
+            c.playerSelection = selection;
+            c.battleUI = hud.Screen;
+            c.arenaTitle = hud.Title;
+            c.arenaTitleGroup = hud.TitleGroup;
+            c.party = new List<CharacterParty> { world.Students, world.Enemies };
+            c.battleEndUI = hud.Result;
+            c.cameras = world.Cameras;
+            c.timer = timer;
+            c.tutorials = tutorials;
+        });
+
+        foreach (var point in world.Points) point.dress = fighter => Dress(fighter, screen, world.StatusBar);
+        GiveProjectiles(world.Projectile);
+    }
+
+    // Every fighter of the battle gets its look and the battle's turn flow.
+    private static void Dress(Character fighter, BattleUI screen, GameObject statusBar)
+    {
+        FighterLook.Dress(fighter, statusBar);
+        if (fighter is Mage mage) mage.turn = screen;
+    }
+
+    // Single-target attack spells without a missile of their own fly this scene's orb (an earlier battle's is gone).
+    private static void GiveProjectiles(GameObject orb)
+    {
+        if (CombatCatalogue.Current is not { } catalogue) return;
+        foreach (var skill in catalogue.skills)
+        {
+            if (skill is not Spell { targetMode: Skill.TargetMode.single, targetAlign: Skill.TargetAlign.foe } spell || skill is Special) continue;
+            if (spell.projectile is null || !spell.projectile || spell.projectile.Name == OrbName) spell.projectile = orb;
+        }
+    }
+
+    /// <summary>
+    /// Opens the party choice of an arena from the scene being built (a development shortcut until the map
+    /// exists): once that scene runs, the loading overlay is made when missing, the arena is chosen and the
+    /// overlay loads the battle.
+    /// </summary>
+    public static void Open(string arenaName) =>
+        new GameObject("Battle Launcher").AddComponent<BattleLauncher>(l => l.arenaName = arenaName);
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Quorvane.Battle;
+using Quorvane.Combat;
+using Quorvane.Core;
+using Quorvane.Platform;
+using Quorvane.Scenes;
+using Quorvane.Tests.Core;
+using Quorvane.Tests.Support;
+using Quorvane.Ui;
+using HandCard = Quorvane.Battle.Card;
+
+namespace Quorvane.Tests.Battle;
+
+/// <summary>
+/// A battle opened as the game opens it: a first scene with the game state and the loading overlay, then the
+/// "Battle" scene for an arena through the overlay. Helpers find cards by what they show and play them with the
+/// pointer, as the student does.
+/// </summary>
+internal sealed class BattleKit : IDisposable
+{
+    public const string StartScene = "Start";
+
+    public required TestGame Game { get; init; }
+    public required UiDriver Ui { get; init; }
+
+    public static BattleKit Open(string arena = "Floresta", int seed = 7, Action<GameController>? configure = null)
+    {
+        var game = TestGame.Start(seed, setup: g =>
+        {
+            g.Engine.Scenes.Register(StartScene, () =>
+            {
+                GameState.Create(g, configure);
+                LoadingScreenFactory.Create();
+            });
+            BattleScene.Register(g.Engine.Scenes);
+        }, scene: StartScene);
+        game.RunFrames(2);
+        var controller = GameController.Instance!;
+        controller.SetArena(controller.availableArenas.Find(a => a.ObjectName == arena)!);
+        LoadingScreen.Instance!.LoadScene(BattleScene.Name);
+        return new BattleKit { Game = game, Ui = new UiDriver(game) };
+    }
+
+    public BattleController Controller => BattleController.instance!;
+    public BattleUI Screen => BattleUI.Instance!;
+    public CharacterParty Students => Controller.party[0];
+    public CharacterParty Enemies => Controller.party[1];
+    public CardsController Hand => Screen.cardsUI!;
+
+    /// <summary>Runs until the skill hand is dealt and settled; false when the battle ended instead.</summary>
+    public bool WaitForSkills(float timeout = 30f)
+    {
+        Until(() => BattleController.instance is { over: true } ||
+            (BattleController.instance is { running: true } && BattleUI.Instance is { awaitingAnswer: false, cardsUI: { cardsOn: true } hand } &&
+             hand.cards.Any(c => c.card?.skill is not null)), timeout);
+        if (Controller.over) return false;
+        Game.RunSeconds(0.5f);
+        return true;
+    }
+
+    public void WaitForQuestion(float timeout = 10f)
+    {
+        Until(() => BattleUI.Instance is { awaitingAnswer: true, cardsUI: { cardsOn: true } hand } && hand.cards.Count > 0 &&
+            hand.cards.All(c => c.card?.source is AnswerCard), timeout);
+        Game.RunSeconds(0.5f);
+    }
+
+    /// <summary>Runs until the condition holds; a time-out tells what the game logged.</summary>
+    public void Until(Func<bool> condition, float timeout)
+    {
+        try { Game.RunUntil(condition, timeout); }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException(e.Message + " " + State() + " Log:\n" + string.Join("\n", Game.Log.Entries.TakeLast(30).Select(l => l.Level + " " + l.Message)));
+        }
+    }
+
+    private static string State()
+    {
+        var c = BattleController.instance;
+        var ui = BattleUI.Instance;
+        if (c is null || ui is null) return "(no battle)";
+        string Side(CharacterParty p) => string.Join(",", p.members.Select(m => $"{m.GameObject.Name}:{m.Health:0}/{m.maxHealth:0}{(m.Dead ? " dead" : "")}{(m.GameObject.ActiveSelf ? "" : " inactive")}"));
+        return $"running={c.running} over={c.over} wave={c.currentWave} students=[{Side(c.party[0])}] enemies=[{Side(c.party[1])}] defeated={c.party[1].defeated} " +
+               $"awaiting={ui.awaitingAnswer} checking={ui.checkingAnswer} turns={ui.turnsOpened} hand={ui.cardsUI?.cards.Count} on={ui.cardsUI?.cardsOn}";
+    }
+
+    public HandCard CardOf(Func<Quorvane.Card, bool> shows) => Hand.cards.First(c => c.card is { } face && shows(face));
+
+    /// <summary>Drags a card from the hand up to the middle of the screen and lets it go there.</summary>
+    public void Play(HandCard card) => Ui.Drag(card, new Vector2(640f, 420f));
+
+    public HandCard SkillCard(Func<Skill, bool> which) => CardOf(f => f.skill is { } s && which(s));
+
+    public HandCard AnswerCardOf(bool right) =>
+        CardOf(f => f.source is AnswerCard a && Screen.IsCorrect(a.value) == right);
+
+    /// <summary>The message box on show, if any.</summary>
+    public static MessageBox? ShownMessage() =>
+        Objects<MessageBox>().FirstOrDefault(b => b.closeBt is { } close && close.GameObject.ActiveInHierarchy);
+
+    /// <summary>Closes the message box on show with its close button.</summary>
+    public void CloseMessage()
+    {
+        Game.RunUntil(() => ShownMessage() is not null, 5f);
+        var box = ShownMessage()!;
+        Game.RunSeconds(0.4f);
+        Ui.Click(box.closeBt!);
+        Game.RunUntil(() => !box, 3f);
+    }
+
+    public static IEnumerable<T> Objects<T>() where T : Component => GameObject.FindAll<T>(includeInactive: false);
+
+    public void Dispose() => Game.Dispose();
+}
