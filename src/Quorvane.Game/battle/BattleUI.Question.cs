@@ -104,7 +104,7 @@ public sealed partial class BattleUI
     {
         outside = inside = "";
         if (string.IsNullOrWhiteSpace(value)) return false;
-        int open = value.IndexOf('(');
+        int open = value.IndexOf('(', StringComparison.Ordinal);
         int close = value.LastIndexOf(')');
         if (open < 0 || open >= close) return false;
         outside = value[..open].Trim();

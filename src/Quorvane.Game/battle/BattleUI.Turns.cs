@@ -83,7 +83,7 @@ public sealed partial class BattleUI
     {
         yield return new WaitForSeconds(seconds);
         if (turn != turnNumber || turnState != TurnState.Acting || !Running) yield break;
-        Log.Warning($"The cast of {mage.GameObject.Name} did not end in {seconds:0.#} s; the turn passes.");
+        Log.Warning($"The cast of {mage.GameObject.Name} did not end in {seconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)} s; the turn passes.");
         NextMage(mage);
     }
 }

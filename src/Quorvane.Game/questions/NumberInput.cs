@@ -210,7 +210,7 @@ public sealed class NumberInput : Component
             case BattleUI.WrongAnswerTutorial:
                 return gate.stepIndex <= 1 ? TutorialAnswer.Taken : TutorialAnswer.Free;
             case MinusTutorial:
-                if (!value.Contains('-')) return TutorialAnswer.Taken;
+                if (!value.Contains('-', StringComparison.Ordinal)) return TutorialAnswer.Taken;
                 if (BattleUI.Instance?.IsCorrect(value) != true)
                 {
                     value = "-";
@@ -236,15 +236,15 @@ public sealed class NumberInput : Component
                 if (key.Contains(SkipKey, StringComparison.Ordinal)) HideInput();
                 return SkipRule(key);
             case BattleController.FirstBattleTutorial or FirstBattlePartTwo:
-                if (key.Contains('-'))
+                if (key.Contains('-', StringComparison.Ordinal))
                 {
                     value = value.Replace("-", "", StringComparison.Ordinal);
                     return true;
                 }
                 return SkipRule(key);
             case MinusTutorial:
-                if (key.Contains("Clear", StringComparison.Ordinal) || key.Contains(',')) return true;
-                if (gate.stepIndex > 0 && key.Contains('-') && !key.Contains('/'))
+                if (key.Contains("Clear", StringComparison.Ordinal) || key.Contains(',', StringComparison.Ordinal)) return true;
+                if (gate.stepIndex > 0 && key.Contains('-', StringComparison.Ordinal) && !key.Contains('/', StringComparison.Ordinal))
                 {
                     value = "-";
                     gate.NextTutorialStep();

@@ -70,7 +70,7 @@ public static partial class BattleScene
         var points = new ISpawnPoint[places.Length];
         for (int i = 0; i < places.Length; i++)
         {
-            var go = new GameObject("Spawn Point " + (i + 1));
+            var go = new GameObject("Spawn Point " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             go.Transform.SetParent(side.Transform, false);
             go.Transform.Position = places[i];
             var point = go.AddComponent<SpawnPoint>(p => (p.card, p.cardParent) = RevealCard(go.Transform));
