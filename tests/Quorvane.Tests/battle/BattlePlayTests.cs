@@ -49,8 +49,8 @@ public sealed class BattlePlayTests
         Assert.True(kit.Controller.winner);
         Assert.True(match.victory);
         Assert.Equal(0, kit.Controller.currentWave);
-        var result = BattleKit.Objects<BattleResultPanel>().Single();
-        Assert.True(result.shown);
+        var end = BattleKit.Objects<BattleEndUI>().Single();
+        Assert.True(end.shown);
         Assert.Equal(2, kit.Controller.arena!.arenaData!.Stars);
         Assert.Empty(kit.Game.Errors);
     }
