@@ -178,6 +178,7 @@ public static class BattleEndUIFactory
         var end = UiFactory.Rect("Banner End", holder);
         end.LocalPosition = banner.LocalPosition;
         banner.LocalPosition = start.LocalPosition;
+        holder.GameObject.SetActive(false);
         return holder.GameObject.AddComponent<WinnerPanel>(w =>
         {
             w.stars = stars;
@@ -212,6 +213,7 @@ public static class BattleEndUIFactory
         banner.LocalPosition = start.LocalPosition;
         buttons.GameObject.SetActive(false);
         var restartObject = restart.GameObject;
+        holder.GameObject.SetActive(false);
         return holder.GameObject.AddComponent<LoserPanel>(l =>
         {
             l.loseBanner = banner.GameObject;

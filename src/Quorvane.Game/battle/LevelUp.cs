@@ -61,7 +61,7 @@ public sealed class LevelUp : Component
         waitingElsewhere.Clear();
         foreach (var name in StoredPending())
         {
-            if (allMages.Find(c => c is Mage && c && c.GameObject.Name == name) is Mage m) levelUpMages.Add(m);
+            if (allMages.Find(c => c is Mage && c && RewardDialogs.RecordName(c) == name) is Mage m) levelUpMages.Add(m);
             else waitingElsewhere.Add(name);
         }
     }
@@ -81,7 +81,7 @@ public sealed class LevelUp : Component
 
     private void StorePending()
     {
-        var names = waitingElsewhere.Concat(levelUpMages.Where(m => m).Select(m => m.GameObject.Name)).ToArray();
+        var names = waitingElsewhere.Concat(levelUpMages.Where(m => m).Select(m => RewardDialogs.RecordName(m))).ToArray();
         if (names.Length == 0) Prefs.DeleteKey(PendingKey);
         else Prefs.SetString(PendingKey, JsonHelper.ToJson(names));
         Prefs.Save();
@@ -109,7 +109,7 @@ public sealed class LevelUp : Component
         m.textureChanger?.SetVisibility(true);
         if (mana) mana!.Content = m.BaseIntellect.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (health) health!.Content = m.BaseHealth.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (title) title!.Content = DialogSystem.Highlight("[" + m.GameObject.Name + "] ") + Languages.Translate(GainedKey);
+        if (title) title!.Content = DialogSystem.Highlight("[" + RewardDialogs.RecordName(m) + "] ") + Languages.Translate(GainedKey);
         CamerasManager.Instance?.CloseUpCamera(m.Transform);
         if (title) Tweens.Scale(title!.GameObject, Vector3.One, 0.2f).SetEase(Ease.OutBack);
         if (manaBtn?.Transform.Parent is { } mp) Tweens.Scale(mp.GameObject, Vector3.One, 0.2f).SetDelay(0.1f).SetEase(Ease.OutBack);

@@ -74,7 +74,7 @@ public sealed class LootManager : Component
             if (entity is Item item)
             {
                 if (budget <= 0) continue;
-                if (!party.Exists(m => m && m.GameObject.Name == item.mage)) continue;
+                if (!party.Exists(m => m && RewardDialogs.RecordName(m) == item.mage)) continue;
                 if (game is not null && game.SavedGears.Contains(item.ItemName)) continue;
             }
             if (!DropChance(entity)) continue;

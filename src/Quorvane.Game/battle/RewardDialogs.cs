@@ -31,8 +31,11 @@ public sealed class RewardDialogs
         }
     }
 
+    /// <summary>A fighter's template name: a battle renames its copies by their place in the side.</summary>
+    public static string RecordName(Character character) => character.PrefabName ?? character.GameObject.Name;
+
     public Dialogs? Of(Character? character) =>
-        character is not null && character && assets.TryGetValue(character.GameObject.Name, out var d) ? d : null;
+        character is not null && character && assets.TryGetValue(RecordName(character), out var d) ? d : null;
 
     // One asset holding the conversations of every generic asset.
     private Dialogs? Generic()
@@ -49,7 +52,7 @@ public sealed class RewardDialogs
         if (hub is null || !hub) return Array.Empty<DialogMessage>();
         hub.randomCharDialogs ??= Generic();
         // A member without an asset of its own still speaks the generic lines.
-        var left = party.Select(m => Of(m) ?? new Dialogs(m.GameObject.Name, m.picture)).ToArray<Dialogs?>();
+        var left = party.Select(m => Of(m) ?? new Dialogs(RecordName(m), m.picture)).ToArray<Dialogs?>();
         return hub.GetMessages(left, Of(other), id);
     }
 }
