@@ -183,9 +183,11 @@ public sealed partial class BattleUI
         keypad?.HideInput();
         FadePreview();
         checkingAnswer = true;
+        bool right = IsCorrect(answerText);
+        Log.Info("Answer given: " + answerText + (right ? " (right)" : " (wrong)"));
         double time = timer && timer!.elapsed > 0f ? timer.elapsed : Math.Max(0f, Time.UnscaledTime - questionStartTime);
         elapsedTime = Math.Round(time, 3, MidpointRounding.ToEven);
-        if (IsCorrect(answerText)) Correct();
+        if (right) Correct();
         else Wrong();
     }
 

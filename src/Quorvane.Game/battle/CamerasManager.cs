@@ -13,6 +13,7 @@ namespace Quorvane.Battle;
 public sealed class CamerasManager : Component, IDialogCamera
 {
     public static readonly Color Darkened = new(0.3f, 0.3f, 0.3f, 1f);
+    public static readonly Color Sky = new(0.55f, 0.72f, 0.88f, 1f);
 
     private static readonly RunScoped<CamerasManager> registered = new();
 
@@ -50,6 +51,8 @@ public sealed class CamerasManager : Component, IDialogCamera
         foreach (var background in backgrounds)
         {
             background.Sprite = picture;
+            // Until its artwork is drawn, a picture shows as a soft sky rather than a white wall.
+            background.Tint = picture.Texture is null ? Sky : Color.White;
             background.GameObject.SetActive(true);
         }
         if (closeUpBG) closeUpBG!.Sprite = picture;
@@ -82,7 +85,7 @@ public sealed class CamerasManager : Component, IDialogCamera
     private IEnumerator Lighten(float seconds)
     {
         yield return new WaitForSeconds(seconds);
-        foreach (var background in backgrounds) Tint(background, Color.White);
+        foreach (var background in backgrounds) Tint(background, background.Sprite?.Texture is null ? Sky : Color.White);
     }
 
     private static void Tint(SpriteRenderer background, Color to) =>

@@ -106,6 +106,9 @@ public partial class Card : Component
 
     public Availability availability;
 
+    // The card's images, found once: a card's parts do not change after it is made.
+    private Image[]? images;
+
     protected override void OnCreate()
     {
         animator = GetComponent<Animator>();
@@ -175,20 +178,18 @@ public partial class Card : Component
                 return;
             }
         }
-        if (selectionKey != KeyCode.None && button && button!.Interactable && !TutorialOpen() && Input.GetKeyUp(selectionKey))
+        // The key first: looking for an open tutorial walks the scene, which only a pressed key calls for.
+        if (selectionKey != KeyCode.None && Input.GetKeyUp(selectionKey) && button && button!.Interactable && !TutorialOpen())
             SelectCard();
     }
 
+    /// <summary>A card is usable while its owner lives and, for a mage's spell, can pay for it; it changes look only when that changes.</summary>
     protected override void OnLateUpdate()
     {
         if (!updateCard || !owner) return;
-        bool alive = !owner!.isDead;
-        if (alive == disabled) EnableCard(alive);
-        if (type == CardType.Skill && skill is Spell spell && owner is Mage mage)
-        {
-            bool affordable = !mage.NotEnoughtMana(spell.Cost);
-            if (affordable == disabled) EnableCard(affordable);
-        }
+        bool usable = !owner!.isDead;
+        if (usable && type == CardType.Skill && skill is Spell spell && owner is Mage mage) usable = !mage.NotEnoughtMana(spell.Cost);
+        if (usable == disabled) EnableCard(usable);
     }
 
     public void SetActive(bool activate)
@@ -204,7 +205,9 @@ public partial class Card : Component
     public void EnableCard(bool activate)
     {
         var look = activate ? colorMat : grayMat;
-        foreach (var image in GetComponentsInChildren<Image>(true)) image.Material = look;
+        images ??= GetComponentsInChildren<Image>(true);
+        foreach (var image in images)
+            if (image) image.Material = look;
         if (cardImage && look is not null) cardImage!.Material = look;
         if (button) button!.Interactable = true;
         disabled = !activate;

@@ -59,7 +59,7 @@ public static partial class BattleScene
         var nameFrame = UiFactory.Image(nameHolder, "Name Frame", new Color(0f, 0f, 0f, 0.55f));
         nameFrame.RaycastTarget = false;
         nameFrame.RectTransform.Stretch();
-        var nameText = UiFactory.Text(nameFrame.Transform, "Name", "", 14f * scale, TextAnchor.MiddleCenter, Color.White);
+        var nameText = UiFactory.Text(nameFrame.Transform, "Name", "", 14f * scale, TextAnchor.MiddleCenter, CardInk);
         nameText.RectTransform.Stretch();
         nameText.Wrap = true;
 
@@ -130,7 +130,7 @@ public static partial class BattleScene
             f.elementalImages.Add(element);
             f.elementalImages.Add(frame);
             f.grayMaterial = new Material("Gray") { Color = new Color(0.45f, 0.45f, 0.45f) };
-            f.regularColor = Color.White;
+            f.regularColor = CardPaper;
             f.heroicColor = new Color(1f, 0.78f, 0.25f);
             f.updateCard = true;
         });

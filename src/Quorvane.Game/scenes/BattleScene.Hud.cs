@@ -28,17 +28,17 @@ public static partial class BattleScene
         templates.SetActive(false);
         var cardTemplate = MakeCard("Hand Card", templates.Transform, draggable: true);
 
-        var texts = UiFactory.Rect("Combat Texts", root);
-        texts.Stretch();
-        var view = texts.GameObject.AddComponent<CombatTextView>(v => v.canvas = canvas);
+        var view = new GameObject("Combat Texts").AddComponent<CombatTextView>();
         for (int i = 0; i < 16; i++)
         {
-            var text = UiFactory.Text(texts, "Combat Text", "", 30f, TextAnchor.MiddleCenter);
+            var holder = UiFactory.Rect("Combat Text", view.Transform);
+            holder.SizeDelta = new Vector2(240f, 50f);
+            holder.GameObject.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
+            var text = UiFactory.Text(holder, "Value", "", 34f, TextAnchor.MiddleCenter);
             text.FontStyle = FontStyle.Bold;
             text.Wrap = false;
-            text.RectTransform.AnchorMin = text.RectTransform.AnchorMax = Vector2.Zero;
-            text.RectTransform.SizeDelta = new Vector2(200f, 40f);
-            text.GameObject.SetActive(false);
+            text.RectTransform.Stretch();
+            holder.GameObject.SetActive(false);
             view.slots.Add(text);
         }
 
@@ -68,22 +68,22 @@ public static partial class BattleScene
         var area = UiFactory.Rect("Hand", root);
         area.AnchorMin = area.AnchorMax = new Vector2(0.5f, 0f);
         area.SizeDelta = new Vector2(1000f, 220f);
-        area.AnchoredPosition = new Vector2(0f, 120f);
+        area.AnchoredPosition = new Vector2(0f, 150f);
 
         var rowRect = UiFactory.Rect("Played", root);
-        rowRect.AnchorMin = rowRect.AnchorMax = new Vector2(0f, 0.5f);
-        rowRect.AnchoredPosition = new Vector2(420f, 40f);
+        rowRect.AnchorMin = rowRect.AnchorMax = new Vector2(0.5f, 1f);
+        rowRect.AnchoredPosition = new Vector2(120f, -265f);
         var slot = UiFactory.Rect("Slot", templates.Transform).GameObject;
         var row = rowRect.GameObject.AddComponent<SelectedCards>(r =>
         {
             r.m_slot = slot;
-            r.cardScale = 0.8f;
-            r.m_slotSpacing = 120f;
+            r.cardScale = 0.6f;
+            r.m_slotSpacing = 100f;
         });
 
         var previewRect = UiFactory.Rect("Preview", root);
-        previewRect.AnchorMin = previewRect.AnchorMax = new Vector2(1f, 0.5f);
-        previewRect.AnchoredPosition = new Vector2(-130f, 40f);
+        previewRect.AnchorMin = previewRect.AnchorMax = new Vector2(1f, 1f);
+        previewRect.AnchoredPosition = new Vector2(-110f, -330f);
         var previewGroup = previewRect.GameObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
         var previewCard = MakeCard("Preview Card", previewRect, draggable: false, scale: 1.3f);
         var preview = previewRect.GameObject.AddComponent<PreviewCard>(p => p.m_card = previewCard);

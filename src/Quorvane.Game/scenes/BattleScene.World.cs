@@ -5,7 +5,7 @@ using Quorvane.Platform;
 
 namespace Quorvane.Scenes;
 
-// The battlefield: the student's side on the left, the enemies on the right, seen from the front.
+// The battlefield: the student's side on the left of the screen, the enemies on the right, seen from the front.
 public static partial class BattleScene
 {
     public const string OrbName = "Battle Orb";
@@ -13,8 +13,9 @@ public static partial class BattleScene
     public static readonly Vector3 CameraTarget = new(0f, 1.4f, 0f);
     private static readonly Color GroundColor = new(0.28f, 0.42f, 0.26f);
 
-    private static readonly Vector3[] StudentPoints = { new(-3.4f, 0f, 1.2f), new(-4.2f, 0f, 0f), new(-3.4f, 0f, -1.2f) };
-    private static readonly Vector3[] EnemyPoints = { new(3.4f, 0f, 1.2f), new(4.2f, 0f, 0f), new(3.4f, 0f, -1.2f) };
+    // The window draws +X on the left of a camera looking along +Z (as the world canvases are projected).
+    private static readonly Vector3[] StudentPoints = { new(3.4f, 0f, 1.2f), new(4.2f, 0f, 0f), new(3.4f, 0f, -1.2f) };
+    private static readonly Vector3[] EnemyPoints = { new(-3.4f, 0f, 1.2f), new(-4.2f, 0f, 0f), new(-3.4f, 0f, -1.2f) };
 
     internal sealed record World(CharacterParty Students, CharacterParty Enemies, List<SpawnPoint> Points, CamerasManager Cameras,
         GameObject StatusBar, GameObject Projectile);

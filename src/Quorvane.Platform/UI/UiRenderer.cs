@@ -18,6 +18,7 @@ public static class UiRenderer
         ui.Layout();
         ui.Collect();
         ui.Draw(renderer, painter);
+        ui.MarkDrawn();
     }
 
     /// <summary>Runs the layout pass now, so that sizes and positions read right after a change are up to date.</summary>

@@ -36,14 +36,37 @@ internal sealed class UiSystem
         if (canvases.Contains(canvas)) return;
         canvas.sequence = nextSequence++;
         canvases.Add(canvas);
+        canvasesChanged = true;
     }
 
-    public void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    public void Unregister(Canvas canvas)
+    {
+        if (canvases.Remove(canvas)) canvasesChanged = true;
+    }
+
+    // What the last draw laid out, so the pointer can be routed on it instead of laying everything out again.
+    private long drawnFrame = -1;
+    private int drawnWidth, drawnHeight;
+    private bool canvasesChanged;
+
+    /// <summary>The draw pass has laid out and collected the UI as the frame ends.</summary>
+    public void MarkDrawn()
+    {
+        drawnFrame = Time.FrameCount;
+        drawnWidth = ScreenWidth;
+        drawnHeight = ScreenHeight;
+        canvasesChanged = false;
+    }
 
     private void Frame()
     {
-        Layout();
-        Collect();
+        // The pointer meets what the player saw: the last frame's draw, unless the screen or its canvases changed since.
+        bool drawnFresh = drawnFrame == Time.FrameCount - 1 && !canvasesChanged && drawnWidth == ScreenWidth && drawnHeight == ScreenHeight;
+        if (!drawnFresh)
+        {
+            Layout();
+            Collect();
+        }
         Events.Process();
     }
 
@@ -219,7 +242,7 @@ internal sealed class UiSystem
         {
             var item = items[i];
             var g = item.Graphic;
-            if (!item.BlocksRaycasts || !g.RaycastTarget || !g) continue;
+            if (!item.BlocksRaycasts || !g.RaycastTarget || !g || !g.IsActiveAndEnabled) continue;
             if (item.Clip is { } clip && !clip.Contains(flipped)) continue;
             if (UiProjection.TryScreenToPlane(item.ToScreen, screenPoint, out var local) && g.RectTransform.Rect.Contains(local)) return g;
         }

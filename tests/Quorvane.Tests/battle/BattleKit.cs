@@ -7,6 +7,7 @@ using Quorvane.Scenes;
 using Quorvane.Tests.Core;
 using Quorvane.Tests.Support;
 using Quorvane.Ui;
+using Xunit;
 using HandCard = Quorvane.Battle.Card;
 
 namespace Quorvane.Tests.Battle;
@@ -23,7 +24,8 @@ internal sealed class BattleKit : IDisposable
     public required TestGame Game { get; init; }
     public required UiDriver Ui { get; init; }
 
-    public static BattleKit Open(string arena = "Floresta", int seed = 7, Action<GameController>? configure = null)
+    public static BattleKit Open(string arena = "Floresta", int seed = 7, Action<GameController>? configure = null,
+        Action<GuideTutorials>? tutorials = null)
     {
         var game = TestGame.Start(seed, setup: g =>
         {
@@ -31,6 +33,12 @@ internal sealed class BattleKit : IDisposable
             {
                 GameState.Create(g, configure);
                 LoadingScreenFactory.Create();
+                if (tutorials is not null)
+                {
+                    var go = new GameObject("Tutorials");
+                    go.AddComponent<GuideTutorials>(tutorials);
+                    go.KeepAcrossScenes();
+                }
             });
             BattleScene.Register(g.Engine.Scenes);
         }, scene: StartScene);
@@ -42,6 +50,7 @@ internal sealed class BattleKit : IDisposable
     }
 
     public BattleController Controller => BattleController.instance!;
+    public GuideTutorials? Tutorials => GameObject.FindFirst<GuideTutorials>();
     public BattleUI Screen => BattleUI.Instance!;
     public CharacterParty Students => Controller.party[0];
     public CharacterParty Enemies => Controller.party[1];
@@ -90,6 +99,14 @@ internal sealed class BattleKit : IDisposable
     /// <summary>Drags a card from the hand up to the middle of the screen and lets it go there.</summary>
     public void Play(HandCard card) => Ui.Drag(card, new Vector2(640f, 420f));
 
+    /// <summary>Plays a skill card (the first single-target spell unless told) and waits for the question.</summary>
+    public void ToQuestion(Func<Skill, bool>? which = null)
+    {
+        Assert.True(WaitForSkills());
+        Play(SkillCard(which ?? (s => s is Spell and not Special && s.targetMode == Skill.TargetMode.single)));
+        WaitForQuestion();
+    }
+
     public HandCard SkillCard(Func<Skill, bool> which) => CardOf(f => f.skill is { } s && which(s));
 
     public HandCard AnswerCardOf(bool right) =>
@@ -109,7 +126,46 @@ internal sealed class BattleKit : IDisposable
         Game.RunUntil(() => !box, 3f);
     }
 
-    public static IEnumerable<T> Objects<T>() where T : Component => GameObject.FindAll<T>(includeInactive: false);
+    public static T[] Objects<T>() where T : Component => GameObject.FindAll<T>(includeInactive: false);
 
     public void Dispose() => Game.Dispose();
+}
+
+/// <summary>
+/// Tutorials as the battle asks for them: the names not yet completed open when started (after their delay) and
+/// stay open until the test closes them, finishing them or not.
+/// </summary>
+internal sealed class GuideTutorials : Component, ITutorialGate
+{
+    public readonly HashSet<string> pending = new(StringComparer.Ordinal);
+    public readonly List<string> begun = new();
+    public string? open;
+    private Action? onFinish;
+
+    public bool isOpen => open is not null;
+    public bool waitForUI => true;
+    public string? openTutorialName => open;
+    public bool IsCompleted(string tutorialName) => !pending.Contains(tutorialName);
+
+    public bool StartTutorial(string tutorialName, Action? finished, float delay)
+    {
+        if (!pending.Contains(tutorialName) || open is not null) return false;
+        begun.Add(tutorialName);
+        open = tutorialName;
+        onFinish = finished;
+        return true;
+    }
+
+    /// <summary>Closes the open tutorial: finished runs its callback and marks it done; skipped does neither.</summary>
+    public void Close(bool finished)
+    {
+        if (open is null) return;
+        var callback = onFinish;
+        if (finished) pending.Remove(open);
+        open = null;
+        onFinish = null;
+        if (finished) callback?.Invoke();
+    }
+
+    public void FinishTutorial() => Close(finished: true);
 }

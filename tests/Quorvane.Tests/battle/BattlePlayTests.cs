@@ -52,6 +52,11 @@ public sealed class BattlePlayTests
         var end = BattleKit.Objects<BattleEndUI>().Single();
         Assert.True(end.shown);
         Assert.Equal(2, kit.Controller.arena!.arenaData!.Stars);
+        Assert.Contains(kit.Controller.arena.arenaData, GameController.Instance!.gameData!.arenas!);
+
+        // Without a main menu yet, "back" leaves the battle for the scene it was opened from.
+        kit.Ui.Click(result.backButton!);
+        kit.Until(() => kit.Game.Engine.Scenes.ActiveSceneName == BattleKit.StartScene, 5f);
         Assert.Empty(kit.Game.Errors);
     }
 }

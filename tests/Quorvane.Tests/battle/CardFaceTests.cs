@@ -483,6 +483,35 @@ public class CardFaceTests
         Assert.Equal(1, selections);
     }
 
+    [Theory]
+    [InlineData(true, 10f, false)]
+    [InlineData(true, 100f, true)]
+    [InlineData(false, 100f, false)]
+    [InlineData(false, 10f, false)]
+    public void A_spell_card_is_usable_only_while_its_mage_lives_and_can_pay_and_keeps_its_look_from_frame_to_frame(
+        bool alive, float pool, bool usable)
+    {
+        using var game = TestGame.Start();
+        var kit = CardFaceKit.Start(game);
+        var mage = (Mage)Make(kit, "mage");
+        mage.Health = alive ? 10f : 0f;
+        mage.manaPool = pool;
+        var spell = (Spell)Make(kit, "spell");
+        spell.owner = mage;
+        kit.Card.LoadCard(spell, false);
+        kit.Card.SetKeyboardKey(KeyCode.Alpha1);
+        kit.Card.DrawCard(0f);
+        game.RunFrames(1);
+        Assert.Equal(!usable, kit.Card.disabled);
+        // A look that holds is not set again: a material put on by hand stays until the state changes.
+        var marker = new Material("Marker");
+        var frame = kit.Card.cardFrame!;
+        frame.Material = marker;
+        game.RunFrames(3);
+        Assert.Same(marker, frame.Material);
+        Assert.Equal(!usable, kit.Card.disabled);
+    }
+
     [Fact]
     public void A_creature_card_greys_out_while_its_creature_is_dead()
     {

@@ -156,6 +156,31 @@ public class SkillTests
     }
 
     [Fact]
+    public void A_special_whose_last_strike_comes_after_its_end_still_passes_the_turn()
+    {
+        using var game = TestGame.Start();
+        var (scene, mage, turn) = CasterScene(game);
+        scene.Fighter<Dummy>(scene.Enemies, "Target", t => t.b_health = 100000);
+        var storm = scene.Skill<Special>("Late Storm", s =>
+        {
+            s.m_hits = 1;
+            s.m_subHits = 1;
+            s.m_duration = 1f;
+            s.targetMode = Skill.TargetMode.multiple;
+        });
+        var child = new GameObject("Late Strike");
+        child.Transform.SetParent(storm.Transform, false);
+        child.AddComponent<SubSpell>(s => s.delay = 10f);
+        GameRandom.Source = new FixedRandom(0.99f);
+        mage.currentSkill = storm;
+        mage.StartAttack(null);
+        game.RunSeconds(2.5f);
+        Assert.Equal(1, turn.nextMage);
+        game.RunSeconds(10f);
+        Assert.Equal(1, turn.nextMage);
+    }
+
+    [Fact]
     public void A_special_strikes_its_main_series_and_its_child_effects_the_same_at_every_cast()
     {
         using var game = TestGame.Start();

@@ -69,7 +69,7 @@ public class WindowSmokeTest
     }
 
     /// <summary>The built desktop program of the configuration these tests were built in; built when missing.</summary>
-    private static string DesktopProgram()
+    internal static string DesktopProgram()
     {
         var repo = new DirectoryInfo(AppContext.BaseDirectory);
         while (repo is not null && !File.Exists(Path.Combine(repo.FullName, "Quorvane.sln"))) repo = repo.Parent;
