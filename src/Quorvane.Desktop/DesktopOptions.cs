@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Quorvane.Desktop;
 
-/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --battle ARENA (open the battle of an arena, a development shortcut).</summary>
-internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, string? Battle = null)
+/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --input-check (open a screen that logs clicks and keys), --battle ARENA (open the battle of an arena, a development shortcut).</summary>
+internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, bool InputCheck = false, string? Battle = null)
 {
     public const int BenchFrames = 600;
 
@@ -11,7 +11,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
     {
         int? frames = null;
         string? screenshot = null;
-        bool bench = false;
+        bool bench = false, inputCheck = false;
         string? battle = null;
         options = new DesktopOptions(null, null, false);
         error = null;
@@ -38,6 +38,9 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                 case "--bench-screen":
                     bench = true;
                     break;
+                case "--input-check":
+                    inputCheck = true;
+                    break;
                 case "--battle":
                     if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
@@ -47,12 +50,12 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                     battle = args[++i];
                     break;
                 default:
-                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --battle ARENA.";
+                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --input-check, --battle ARENA.";
                     return false;
             }
         }
         if (bench) frames ??= BenchFrames;
-        options = new DesktopOptions(frames, screenshot, bench, battle);
+        options = new DesktopOptions(frames, screenshot, bench, inputCheck, battle);
         return true;
     }
 }

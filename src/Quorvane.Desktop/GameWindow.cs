@@ -78,14 +78,16 @@ internal sealed class GameWindow
         });
         BattleScene.Register(engine.Scenes);
         engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
-        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : ShowcaseScene.Name);
+        engine.Scenes.Register(InputCheckScreen.Name, InputCheckScreen.Build);
+        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : options.InputCheck ? InputCheckScreen.Name : ShowcaseScene.Name);
+        using var buttonEvents = X11ButtonEvents.TryOpen();
 
         var stats = new FrameStats();
         int frame = 0;
         bool failed = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
-            RaylibInput.Feed(Input.Host);
+            RaylibInput.Feed(Input.Host, buttonEvents);
             float delta = frame == 0 ? 0f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
             engine.RunFrame(delta, () => DrawFrame(renderer));

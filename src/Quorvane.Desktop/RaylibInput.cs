@@ -5,10 +5,15 @@ using Raylib_cs;
 
 namespace Quorvane.Desktop;
 
-/// <summary>Reports the window's mouse, keys, typed characters and size to the engine's input, once per frame.</summary>
+/// <summary>
+/// Reports the window's mouse, keys, typed characters and size to the engine's input, once per frame. Raylib
+/// keeps only each key's and button's state at the frame's end, so the presses come from its ordered queue of
+/// key presses and, for the buttons, from the X server's own events when they can be read.
+/// </summary>
 internal static class RaylibInput
 {
     private static readonly (KeyCode code, KeyboardKey key)[] keys = BuildKeys();
+    private static readonly Dictionary<KeyboardKey, KeyCode> codes = keys.ToDictionary(k => k.key, k => k.code);
     private static readonly StringBuilder typed = new();
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()
@@ -40,21 +45,32 @@ internal static class RaylibInput
         return list.ToArray();
     }
 
-    public static void Feed(InputDevice host)
+    public static void Feed(InputDevice host, X11ButtonEvents? buttonEvents)
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         host.SetScreen(width, height, 96f * Raylib.GetWindowScaleDPI().X);
         var mouse = Raylib.GetMousePosition();
         host.SetPointer(new Vector2(mouse.X, height - mouse.Y));
-        Button(host, 0, MouseButton.Left);
-        Button(host, 1, MouseButton.Right);
-        Button(host, 2, MouseButton.Middle);
+        // The X server reports presses anywhere on the screen; only those over the window are the player's.
+        if (buttonEvents is not null) buttonEvents.Drain((button, down) => { if (!down || Raylib.IsCursorOnScreen()) host.SetButton(button, down); });
+        else
+        {
+            Button(host, 0, MouseButton.Left);
+            Button(host, 1, MouseButton.Right);
+            Button(host, 2, MouseButton.Middle);
+        }
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) host.Scroll(wheel);
 
+        // Every press of the frame, in order, even of a key already let go again; a key pressed anew while held was released between.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (!codes.TryGetValue(key, out var code)) continue;
+            host.SetKey(code, false);
+            host.SetKey(code, true);
+        }
         foreach (var (code, key) in keys)
         {
-            if (Raylib.IsKeyPressed(key)) host.SetKey(code, true);
             host.SetKey(code, Raylib.IsKeyDown(key));
             if (Raylib.IsKeyPressedRepeat(key)) host.RepeatKey(code);
         }
@@ -65,9 +81,9 @@ internal static class RaylibInput
         if (typed.Length > 0) host.Type(typed.ToString());
     }
 
+    // Without the X server's events a press and release within one frame cannot be seen.
     private static void Button(InputDevice host, int index, MouseButton button)
     {
-        // A press and release between two frames still counts as a press.
         if (Raylib.IsMouseButtonPressed(button)) host.SetButton(index, true);
         host.SetButton(index, Raylib.IsMouseButtonDown(button));
     }

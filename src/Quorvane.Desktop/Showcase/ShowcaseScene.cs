@@ -138,9 +138,16 @@ internal static class ShowcaseScene
         var generator = new GameObject("Question Generator").AddComponent<QuestionGenerator>();
         var subjects = new[] { Subject.Fractions, Subject.PowersAndRoots };
         int turn = 0;
-        void Show() => box.NewQuestion(Shown(DrawFormatted(generator, subjects[turn++ % subjects.Length])));
-        Show();
+        void Show() => box.NewQuestion(DrawFormatted(generator, subjects[turn++ % subjects.Length]));
+        // The first question waits a frame, until the translation table has loaded with the scene.
+        box.StartRoutine(AfterOneFrame(Show));
         next.OnClick.AddListener(Show);
+    }
+
+    private static System.Collections.IEnumerator AfterOneFrame(Action action)
+    {
+        yield return null;
+        action();
     }
 
     /// <summary>A question of the subject whose statement has a fraction, a power or a root to format, when a few draws give one.</summary>
@@ -151,11 +158,6 @@ internal static class ShowcaseScene
             question = generator.GenerateQuestion(7, [subject], false);
         return question;
     }
-
-    // Fraction and power statements are their own translation keys; the battle screen fills in the basic
-    // forms' templates itself.
-    private static string Shown(Question question) =>
-        question.Template == question.Statement ? Languages.Translate(question.Statement) : question.Statement;
 
     private static void BuildLists(RectTransform column)
     {

@@ -73,8 +73,17 @@ public sealed partial class BattleEndUI : Component, IBattleEndScreen
             Defeat();
             return;
         }
+        KeepArenaRecord();
         Victory(victors);
         if (battleStatsUI) battleStatsUI!.OnComplete += ShowContinueButton;
+    }
+
+    // The stars are written to disk at once: quitting during the banner, the chest or the choices loses nothing won.
+    private void KeepArenaRecord()
+    {
+        if (DuelRules.IsDuelOn || arena is null || GameController.Instance is not { } game) return;
+        arena.arenaData ??= new ArenaData(arena.ObjectName);
+        game.SaveArena(arena);
     }
 
     /// <summary>Keeps the duel identity among the last opponents: a JSON list, oldest first, at most four.</summary>

@@ -84,8 +84,7 @@ public sealed class BattleStatsUI : Component
         hidden = false;
     }
 
-    // The one save of the battle. A won campaign battle stores its arena record with it, so leaving during the
-    // chest or the choices loses nothing already won.
+    // The one save and upload of the battle; a won campaign battle stores its arena record with it again.
     private static void SaveMatch(Match match, bool victory)
     {
         var game = GameController.Instance;

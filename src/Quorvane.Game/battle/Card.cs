@@ -2,6 +2,7 @@ using Quorvane.Combat;
 using Quorvane.Core;
 using Quorvane.Map;
 using Quorvane.Platform;
+using Quorvane.Ui;
 
 namespace Quorvane;
 
@@ -164,7 +165,7 @@ public partial class Card : Component
 
     private static bool TutorialOpen() => GameObject.FindFirst<ITutorialGate>() is { isOpen: true };
 
-    private static void PlaySound(AudioClip? clip) => GameObject.FindFirst<IUiSoundPlayer>()?.PlayUI(clip);
+    private static void PlaySound(AudioClip? clip) => IUiAudio.Find()?.PlayUI(clip);
 
     protected override void OnUpdate()
     {

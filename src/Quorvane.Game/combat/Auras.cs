@@ -4,7 +4,7 @@ using Quorvane.Platform;
 namespace Quorvane.Combat;
 
 /// <summary>
-/// The battle scene's shared effects (healing, mana and resurrection auras, the casting aura) and the preloading
+/// The battle scene's shared effects (healing, mana and resurrection auras, the casting circle) and the preloading
 /// of skills into the effect pool. The first instance of the scene serves it.
 /// </summary>
 public sealed class Auras : Component
@@ -14,19 +14,19 @@ public sealed class Auras : Component
     public GameObject? manaAura;
     public GameObject? resurrectionAura;
 
-    private static Auras? instance;
+    /// <summary>The casting circle shown now, if any.</summary>
+    public MagicCircle? magicCircle;
 
-    public static Auras? Instance => instance ? instance : null;
+    private static readonly RunScoped<Auras> registered = new();
+
+    public static Auras? Instance => registered.Value;
 
     protected override void OnCreate()
     {
-        if (!instance) instance = this;
+        if (!Instance) registered.Set(this);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
+    protected override void OnDestroy() => registered.ClearIf(this);
 
     protected override void OnStart()
     {
@@ -48,6 +48,25 @@ public sealed class Auras : Component
     }
 
     public void ShowManaAura(Vector3 position) => ShowAura(manaAura, position);
+
+    /// <summary>Opens the casting circle in the element's colours under a mage starting to conjure.</summary>
+    public void Conjure(Element? element, Vector3 position)
+    {
+        var pool = EffectPool.Instance;
+        if (castingAura is null || !pool) return;
+        var shown = pool!.Get(castingAura, activate: true);
+        shown.Transform.Position = position;
+        magicCircle = shown.GetComponent<MagicCircle>();
+        magicCircle?.NewMagicCircle(element);
+    }
+
+    /// <summary>Closes the casting circle when the conjuring ends.</summary>
+    public void StopAura()
+    {
+        if (!magicCircle) return;
+        magicCircle!.Stop();
+        magicCircle = null;
+    }
 
     /// <summary>Preloads one instance of each skill, three of its hit effect and one of its projectile.</summary>
     public void LoadSkills(IEnumerable<Skill?> skills)

@@ -62,6 +62,20 @@ public sealed class TextureChanger : Component
         }
     }
 
+    /// <summary>Forgets the renderers and particle systems below <paramref name="parent"/> (gear taken off).</summary>
+    public void RemoveMeshes(GameObject parent)
+    {
+        foreach (var r in parent.GetComponentsInChildren<Renderer>(true)) ogMeshes.Remove(r);
+        foreach (var p in parent.GetComponentsInChildren<ParticleSystem>(true)) particles.RemoveAll(o => o == p.GameObject);
+    }
+
+    /// <summary>Forgets every registered renderer and particle system.</summary>
+    public void Reset()
+    {
+        ogMeshes.Clear();
+        particles.Clear();
+    }
+
     private bool OnShadow(Renderer r) => shadow is not null && r.GameObject == shadow;
 
     public void ApplyColor(Color c)
@@ -71,6 +85,13 @@ public sealed class TextureChanger : Component
             if (!r || OnShadow(r)) continue;
             foreach (var m in r.Materials) m.Color = c;
         }
+    }
+
+    /// <summary>Makes a tint the one the model returns to, and shows it.</summary>
+    public void ChangeColors(Color c)
+    {
+        ogTint = c;
+        ApplyColor(c);
     }
 
     /// <summary>Recolours the model for a moment; a blink already running is not lengthened.</summary>
@@ -109,6 +130,12 @@ public sealed class TextureChanger : Component
             var materials = r.Materials;
             for (int i = 0; i < materials.Length && i < recorded.Count; i++) materials[i].MainTexture = recorded[i];
         }
+    }
+
+    public void RevertAll()
+    {
+        RevertTextures();
+        ApplyColor(ogTint);
     }
 
     public void SetVisibility(bool visible)

@@ -26,10 +26,10 @@ public sealed class CombatDefinitions
 
     internal static CombatDefinitions Read(string folder, IReadOnlyList<MageDefinition> mages, IReadOnlyList<ArenaDefinition> arenas)
     {
-        var elements = ReadElements(GameContent.Read(folder, ElementsFile));
-        var statuses = ReadStatuses(GameContent.Read(folder, StatusesFile));
-        var skills = ReadSkills(GameContent.Read(folder, SkillsFile));
-        var enemies = ReadEnemies(GameContent.Read(folder, EnemiesFile));
+        var elements = GameContent.Guard(ElementsFile, () => ReadElements(GameContent.Read(folder, ElementsFile)));
+        var statuses = GameContent.Guard(StatusesFile, () => ReadStatuses(GameContent.Read(folder, StatusesFile)));
+        var skills = GameContent.Guard(SkillsFile, () => ReadSkills(GameContent.Read(folder, SkillsFile)));
+        var enemies = GameContent.Guard(EnemiesFile, () => ReadEnemies(GameContent.Read(folder, EnemiesFile)));
         var combat = new CombatDefinitions { Elements = elements, Statuses = statuses, Skills = skills, Enemies = enemies };
         combat.CheckReferences(mages, arenas);
         return combat;

@@ -18,7 +18,7 @@ internal sealed partial class DefinitionReader
         {
             var field = string.Create(CultureInfo.InvariantCulture, $"{key}[{i++}]");
             if (item.ValueKind != JsonValueKind.String) throw Fail(field, "expected a text");
-            var text = item.GetString()!;
+            var text = TextOf(field, item);
             if (text.Length == 0) throw Fail(field, "must not be empty");
             list.Add(text);
         }

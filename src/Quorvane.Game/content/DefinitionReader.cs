@@ -39,8 +39,11 @@ internal sealed partial class DefinitionReader
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new ContentException(file, "(top level)", "expected an object");
             foreach (var property in root.EnumerateObject())
-                if (property.Name != listKey)
-                    throw new ContentException(file, property.Name, $"unknown field (the file holds only \"{listKey}\")");
+            {
+                var name = NameOf(file, "(top level)", property);
+                if (name != listKey)
+                    throw new ContentException(file, name, $"unknown field (the file holds only \"{listKey}\")");
+            }
             if (!root.TryGetProperty(listKey, out var list)) throw new ContentException(file, listKey, "missing");
             if (list.ValueKind != JsonValueKind.Array) throw new ContentException(file, listKey, "expected a list");
             var readers = new List<DefinitionReader>();
@@ -60,7 +63,10 @@ internal sealed partial class DefinitionReader
     private bool TryGet(string key, out JsonElement value)
     {
         read.Add(key);
-        return element.TryGetProperty(key, out value) && value.ValueKind != JsonValueKind.Null;
+        bool found;
+        try { found = element.TryGetProperty(key, out value); }
+        catch (InvalidOperationException) { throw new ContentException(File, Path, LoneSurrogateName); }
+        return found && value.ValueKind != JsonValueKind.Null;
     }
 
     public string RequiredString(string key)
@@ -110,11 +116,29 @@ internal sealed partial class DefinitionReader
     public void EnsureNoOtherFields()
     {
         foreach (var property in element.EnumerateObject())
-            if (!read.Contains(property.Name)) throw Fail(property.Name, "unknown field");
+        {
+            var name = NameOf(File, Path, property);
+            if (!read.Contains(name)) throw Fail(name, "unknown field");
+        }
     }
 
     private string AsString(string key, JsonElement value) =>
-        value.ValueKind == JsonValueKind.String ? value.GetString()! : throw Fail(key, "expected a text");
+        value.ValueKind == JsonValueKind.String ? TextOf(key, value) : throw Fail(key, "expected a text");
+
+    // Escapes may spell half of a surrogate pair, which no text can hold.
+    private string TextOf(string field, JsonElement value)
+    {
+        try { return value.GetString()!; }
+        catch (InvalidOperationException) { throw Fail(field, "not valid Unicode text (a lone surrogate)"); }
+    }
+
+    private const string LoneSurrogateName = "a field name is not valid Unicode text (a lone surrogate)";
+
+    private static string NameOf(string file, string path, JsonProperty property)
+    {
+        try { return property.Name; }
+        catch (InvalidOperationException) { throw new ContentException(file, path, LoneSurrogateName); }
+    }
 
     private int AsInt(string key, JsonElement value) =>
         value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number)

@@ -44,22 +44,25 @@ public sealed class GameContent
 
     public static GameContent Load(string folder)
     {
-        var mages = ReadMages(Read(folder, MagesFile));
-        var potions = ReadPotions(Read(folder, PotionsFile));
-        var stones = ReadStones(Read(folder, StonesFile));
-        var arenas = ReadArenas(Read(folder, ArenasFile), mages);
-        var achievements = ReadAchievements(Read(folder, AchievementsFile));
+        var mages = Guard(MagesFile, () => ReadMages(Read(folder, MagesFile)));
+        var potions = Guard(PotionsFile, () => ReadPotions(Read(folder, PotionsFile)));
+        var stones = Guard(StonesFile, () => ReadStones(Read(folder, StonesFile)));
+        var arenas = Guard(ArenasFile, () => ReadArenas(Read(folder, ArenasFile), mages));
+        var achievements = Guard(AchievementsFile, () => ReadAchievements(Read(folder, AchievementsFile)));
         var table = Read(folder, TranslationsFile);
         var combat = CombatDefinitions.Read(folder, mages, arenas);
         var rewards = RewardContent.Read(folder, mages, potions, stones, arenas);
-        try
+        Guard(TranslationsFile, () =>
         {
-            Core.TranslationTable.Parse(table);
-        }
-        catch (XmlException e)
-        {
-            throw new ContentException(TranslationsFile, string.Create(CultureInfo.InvariantCulture, $"line {e.LineNumber}"), "not a readable XML spreadsheet: " + e.Message, e);
-        }
+            try
+            {
+                return Core.TranslationTable.Parse(table);
+            }
+            catch (XmlException e)
+            {
+                throw new ContentException(TranslationsFile, string.Create(CultureInfo.InvariantCulture, $"line {e.LineNumber}"), "not a readable XML spreadsheet: " + e.Message, e);
+            }
+        });
         return new GameContent
         {
             Mages = mages,
@@ -71,6 +74,19 @@ public sealed class GameContent
             Combat = combat,
             Rewards = rewards,
         };
+    }
+
+    /// <summary>Reads one file's definitions; whatever else goes wrong while reading it is reported as that file being damaged.</summary>
+    internal static T Guard<T>(string file, Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception e) when (e is not ContentException)
+        {
+            throw new ContentException(file, "(file)", $"cannot be read ({e.GetType().Name}: {e.Message})", e);
+        }
     }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The content loader reads the shipped data files.")]

@@ -207,8 +207,8 @@ public sealed class Database : Component
             ? string.Create(CultureInfo.InvariantCulture, $"{method} timeout after {TimeoutSeconds}s: {at.Shown}")
             : $"{method} {at.Shown} -> {BackendMask.Hide(answer.Error, at.Code)}";
         var serverMessage = BackendAnswer.Text(answer.Body, "message");
-        if (serverMessage.Length > 0) onError(BackendMask.Hide(serverMessage, at.Code));
-        else if (answer.Body.Length > 0) onError(fallback + " body: " + BackendMask.Hide(answer.Body, at.Code));
+        if (serverMessage.Length > 0) onError(BackendMask.Quote(serverMessage, at.Code));
+        else if (answer.Body.Length > 0) onError(fallback + " body: " + BackendMask.Quote(answer.Body, at.Code));
         else onError(fallback);
     }
 
@@ -229,7 +229,7 @@ public sealed class Database : Component
         if (answer.StatusCode == 404) { onResult(false, ""); yield break; }
         var message = IsTimeout(answer.Error)
             ? string.Create(CultureInfo.InvariantCulture, $"GET timeout after {TimeoutSeconds}s: {at.Shown}")
-            : $"GET {at.Shown} -> {BackendMask.Hide(answer.Error, at.Code)} body: {BackendMask.Hide(answer.Body, at.Code)}";
+            : $"GET {at.Shown} -> {BackendMask.Hide(answer.Error, at.Code)} body: {BackendMask.Quote(answer.Body, at.Code)}";
         onError(answer.StatusCode, message);
     }
 

@@ -14,6 +14,8 @@ public sealed partial class GameController
     /// <summary>The file the held saved game was read from or made for; it is written nowhere else.</summary>
     private string? gameDataFile;
     private bool lastGameWriteSucceeded;
+    /// <summary>The held game or student record is played from memory and never written, so files that could not be read or restored stay as they are.</summary>
+    private bool gameFromMemory, playerFromMemory;
     private bool reloadingNewGame;
 
     public void LoadGame() => LoadGame(null);
@@ -41,8 +43,11 @@ public sealed partial class GameController
                 StartRoutine(BindMages());
                 break;
             case SaveAndLoad.LoadResult.Unreadable:
-                // Play on a fresh game that is never written, so the unreadable file is not overwritten.
-                gameData = CreateNewGameData();
+            case SaveAndLoad.LoadResult.RestoreFailed:
+                // Play on what could be read (else a fresh game) without writing it, so no file is overwritten.
+                gameData = read ?? CreateNewGameData();
+                gameFromMemory = true;
+                Log.Warning("The saved game could not be used from disk; playing from memory, and this session's progress will not be saved.");
                 StartRoutine(BindMages());
                 break;
             default:
@@ -231,6 +236,7 @@ public sealed partial class GameController
     {
         gameData = null;
         gameDataFile = null;
+        gameFromMemory = false;
         OpenMages.Clear();
         SavedGears.Clear();
         OpenPotions = new List<Consumable>();
@@ -250,12 +256,14 @@ public sealed partial class GameController
     public void LoadPlayerData(string playerId)
     {
         playerData = null;
+        playerFromMemory = false;
         if (!AccessCode.CanNameFiles(playerId))
         {
             LogRefusedCode(playerId);
             return;
         }
-        SaveAndLoad.TryLoadFile<PlayerData>("PlayerData" + playerId, out var record);
+        var result = SaveAndLoad.TryLoadFile<PlayerData>("PlayerData" + playerId, out var record);
+        playerFromMemory = result is SaveAndLoad.LoadResult.RestoreFailed or SaveAndLoad.LoadResult.Unreadable;
         playerData = record;
     }
 
@@ -291,7 +299,7 @@ public sealed partial class GameController
 
     private bool WriteGameFile()
     {
-        if (gameData is null || !FilesAllowed()) return false;
+        if (gameData is null || gameFromMemory || !FilesAllowed()) return false;
         var file = GameDataFile;
         if (gameDataFile != file)
         {
@@ -302,7 +310,7 @@ public sealed partial class GameController
     }
 
     private bool WritePlayerFile() =>
-        playerData is not null && FilesAllowed() && SaveAndLoad.SaveFile(playerData, PlayerDataFile);
+        playerData is not null && !playerFromMemory && FilesAllowed() && SaveAndLoad.SaveFile(playerData, PlayerDataFile);
 
     /// <summary>True when the held access code may name files; a code that is not plain is refused and logged.</summary>
     private bool FilesAllowed()

@@ -159,6 +159,7 @@ public sealed partial class GameController
     {
         if (playerData is not null) playerData.playerId = "";
         playerData = null;
+        playerFromMemory = false;
         firstRun = true;
         Prefs.DeleteKey(StoredSettings.PlayerID);
         ForgetGame(keepArenaBindings: false);

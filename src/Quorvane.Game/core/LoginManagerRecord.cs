@@ -21,6 +21,8 @@ internal static class LoginManagerRecord
             if (Array.IndexOf(keys, key) < 0) continue;
             Apply(record, key, value);
         }
+        // None of the record's fields is logged: they identify the student.
+        Log.Info("The student record was read.");
         return record;
     }
 
@@ -33,7 +35,6 @@ internal static class LoginManagerRecord
                 break;
             case "ticket":
                 record.ticket = value;
-                Log.Info("Ticket: " + value);
                 break;
             case "avatar":
                 if (value.Length == 0) break;
@@ -44,12 +45,10 @@ internal static class LoginManagerRecord
                 break;
             case "ano":
                 record.grade = SchoolYears.Clamp(Whole(value));
-                Log.Info("Player grade: " + record.grade.ToString(CultureInfo.InvariantCulture));
                 break;
             case "nickname":
                 if (value.Length == 0) break;
                 record.nickname = value;
-                Log.Info("Player nickname: " + value);
                 break;
             case "pontos":
                 record.points = Whole(value);

@@ -18,6 +18,8 @@ public static class SaveAndLoad
         Restored,
         /// <summary>The file exists but could not be read; it is left as it is.</summary>
         Unreadable,
+        /// <summary>The last good version was read but could not be put in place; it is given, and the files are left as they are.</summary>
+        RestoreFailed,
     }
 
     private static DataFolder Files
@@ -44,27 +46,49 @@ public static class SaveAndLoad
     {
         record = null;
         var files = Files;
-        string? text;
-        try { text = files.ReadText(filename); }
+        var shown = AccessCode.FileNameForLog(filename);
+        try
+        {
+            var text = files.ReadText(filename);
+            string problem = "";
+            if (text is not null && TryParse(text, out record, out problem)) return LoadResult.Loaded;
+            record = null;
+            var backup = files.ReadBackup(filename);
+            T? good = null;
+            bool hasGood = backup is not null && TryParse(backup, out good, out _);
+            if (text is null)
+            {
+                // A run stopped between moving a damaged file aside and putting its good copy in place leaves only the copy.
+                if (!hasGood) return LoadResult.Missing;
+                Log.Warning($"The saved file {shown} was missing; its last good version is put back.");
+                return PutBack(files, filename, backup!, good!, out record);
+            }
+            if (!hasGood)
+            {
+                var aside = files.MoveAside(filename);
+                Log.Error($"The saved file {shown} is damaged ({problem}); it was moved aside as {AccessCode.FileNameForLog(aside)}.");
+                return LoadResult.Missing;
+            }
+            Log.Error($"The saved file {shown} is damaged ({problem}); its last good version is put back.");
+            return PutBack(files, filename, backup!, good!, out record);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The saved file {AccessCode.FileNameForLog(filename)} could not be read ({e.GetType().Name}); it was left untouched.");
+            record = null;
+            Log.Error($"The saved file {shown} could not be read ({files.Describe(e, filename)}); it was left untouched.");
             return LoadResult.Unreadable;
         }
-        if (text is null) return LoadResult.Missing;
-        if (TryParse(text, out record, out var problem)) return LoadResult.Loaded;
+    }
 
-        var aside = files.MoveAside(filename);
-        Log.Error($"The saved file {AccessCode.FileNameForLog(filename)} is damaged ({problem}); it was moved aside as {AccessCode.FileNameForLog(aside)}.");
-        var backup = files.ReadBackup(filename);
-        if (backup is not null && TryParse(backup, out record, out _))
-        {
-            files.WriteText(filename, backup);
-            Log.Warning($"The saved file {AccessCode.FileNameForLog(filename)} was restored from its last good version.");
-            return LoadResult.Restored;
-        }
-        record = null;
-        return LoadResult.Missing;
+    private static LoadResult PutBack<T>(DataFolder files, string filename, string backup, T good, out T? record) where T : class
+    {
+        record = good;
+        var shown = AccessCode.FileNameForLog(filename);
+        if (!files.Restore(filename, backup, out var aside)) return LoadResult.RestoreFailed;
+        Log.Warning(aside is null
+            ? $"The saved file {shown} was restored from its last good version."
+            : $"The saved file {shown} was restored from its last good version; the damaged one was kept as {AccessCode.FileNameForLog(aside)}.");
+        return LoadResult.Restored;
     }
 
     /// <summary>The whole text of the file, or absent when it does not exist.</summary>

@@ -54,13 +54,20 @@ internal sealed class TranslationTable
         Rows.Add(new Row(rowNumber, cells[0]!, cells[1]!, cells[2]!));
     }
 
+    /// <summary>More rows or cells than a spreadsheet holds.</summary>
+    private const int MaxIndex = 1 << 20;
+
     // A row or cell may carry its own 1-based position ("Index"), skipping the empty ones before it.
     private static int NextIndex(XmlReader reader, int previous)
     {
         var index = reader.GetAttribute("Index", reader.NamespaceURI) ?? reader.GetAttribute("ss:Index") ?? reader.GetAttribute("Index");
-        return int.TryParse(index, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int i) && i > previous
+        int next = int.TryParse(index, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int i) && i > previous
             ? i
             : previous + 1;
+        if (next <= MaxIndex) return next;
+        var where = reader as IXmlLineInfo;
+        throw new XmlException(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"the {reader.LocalName} index {next} is beyond {MaxIndex}"),
+            null, where?.LineNumber ?? 0, where?.LinePosition ?? 0);
     }
 
     private static string?[] ReadRow(XmlReader reader)

@@ -30,6 +30,9 @@ public sealed class FractionsText : Component
         }
     }
 
+    /// <summary>The fractions of a pattern-string question, with the operators between them.</summary>
+    public void New(Expression expression) => New(expression.fractions, expression.fractionsOperators);
+
     public void Clear()
     {
         foreach (var made in _fractionsObjects)

@@ -2,7 +2,7 @@ namespace Quorvane;
 
 /// <summary>
 /// One generated multiple-choice question, handed out by value. The statement is Portuguese; the
-/// template is its translation key, so the display can translate it later.
+/// template is its translation key, so the display can show it in the player's language.
 /// </summary>
 public readonly record struct Question
 {
@@ -31,7 +31,10 @@ public readonly record struct Question
     /// <summary>The Portuguese statement, numbers included.</summary>
     public string Statement => statement ?? "";
 
-    /// <summary>The translation key: the statement's pattern with "{0}" and "{1}" for the basic forms, else the statement.</summary>
+    /// <summary>
+    /// The translation key: the statement with "{0}", "{1}", ... where its numbers stand, so that any language's
+    /// wording takes the same numbers. A question built without one uses its statement.
+    /// </summary>
     public string Template => template ?? Statement;
 
     /// <summary>The right answer; a fraction with a decimal form carries both, as "3/2 (1,5)".</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using Quorvane.Core;
 using Quorvane.Platform;
 
 namespace Quorvane;
@@ -8,8 +9,7 @@ namespace Quorvane;
 /// <summary>
 /// The question panel of the battle screen. A statement that holds fractions written a/b is shown as its
 /// remaining words above a row of stacked fractions with the operators between them; any other statement as
-/// one rich text. Either way the numbers and operators are yellow, powers are raised and roots drawn. The
-/// statement arrives already translated.
+/// one rich text. Either way the numbers and operators are yellow, powers are raised and roots drawn.
 /// </summary>
 public sealed class QuestionDialogBox : Component
 {
@@ -45,12 +45,19 @@ public sealed class QuestionDialogBox : Component
         ShowFractionView(false);
     }
 
+    /// <summary>Shows the question's statement in the player's language, its numbers as the answers write them.</summary>
+    public void NewQuestion(Question question) => NewQuestion(QuestionTranslation.Translated(question));
+
+    /// <summary>Shows a statement that is already in the player's language.</summary>
     public void NewQuestion(string? question)
     {
         if (TryParseFractionsQuestion(question, out var baseText, out var fractions, out var operators))
         {
             ShowFractionView(true);
             if (fractionsQuestion) fractionsQuestion!.Content = HighlightOperators(baseText);
+            // The row reads every "or" as "ou"; the word itself is shown in the player's language.
+            for (int i = 0; i < operators.Length; i++)
+                if (operators[i] == "ou") operators[i] = Languages.Translate("ou");
             if (fractionsText) fractionsText!.New(fractions, operators);
         }
         else

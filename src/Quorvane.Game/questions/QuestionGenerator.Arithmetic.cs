@@ -17,11 +17,16 @@ public sealed partial class QuestionGenerator
     private static readonly int[] Year4Multipliers = [2, 5, 10];
     private static readonly int[] Multipliers = [2, 3, 5, 10];
 
-    // The display translates a basic form by cutting the operands out along these templates' literal pieces.
     private const string AdditionTemplate = "Quanto é {0} + {1}?";
     private const string SubtractionTemplate = "Quanto é {0} - {1}?";
     private const string MultiplicationTemplate = "Calcule {0} × {1}.";
     private const string DivisionTemplate = "Calcule {0} ÷ {1}.";
+    private const string AddSubtractTemplate = "Resolva {0} + {1} - {2}.";
+    private const string AddMultiplyTemplate = "Resolva {0} + {1} × {2}.";
+    private const string AddDivideTemplate = "Resolva {0} + {1} ÷ {2}.";
+    private const string MultiplyDivideTemplate = "Resolva ({0} × {1}) ÷ {2}.";
+    private const string MultiplySubtractTemplate = "Resolva {0} × {1} - {2}.";
+    private const string DivideSubtractTemplate = "Resolva {0} ÷ {1} - {2}.";
 
     internal int GetPatternMultiplierForYear(int year) => Pick(year == 4 ? Year4Multipliers : Multipliers);
 
@@ -36,8 +41,7 @@ public sealed partial class QuestionGenerator
     {
         int max = GetRange(year).Max;
         int a = Draw(0, max), b = Draw(0, max);
-        string statement = string.Create(Inv, $"Quanto é {a} + {b}?");
-        return BuildQuestion(statement, Plain(a + b), year, subjects, AdditionTemplate, AdditionSubjects);
+        return BuildTemplatedQuestion(AdditionTemplate, [a, b], Plain(a + b), year, subjects, null, AdditionSubjects);
     }
 
     internal Question GenerateSubtractionQuestion(int year, IReadOnlyList<Subject> subjects)
@@ -54,16 +58,14 @@ public sealed partial class QuestionGenerator
             a = Draw(0, max);
             b = Draw(0, max);
         }
-        string statement = string.Create(Inv, $"Quanto é {a} - {b}?");
-        return BuildQuestion(statement, Plain(a - b), year, subjects, SubtractionTemplate, SubtractionSubjects);
+        return BuildTemplatedQuestion(SubtractionTemplate, [a, b], Plain(a - b), year, subjects, null, SubtractionSubjects);
     }
 
     internal Question GenerateMultiplicationQuestion(int year, IReadOnlyList<Subject> subjects)
     {
         int m = GetPatternMultiplierForYear(year);
         int b = Draw(2, 2 * year - 2);
-        string statement = string.Create(Inv, $"Calcule {m} × {b}.");
-        return BuildQuestion(statement, Plain(m * b), year, subjects, MultiplicationTemplate, MultiplicationSubjects);
+        return BuildTemplatedQuestion(MultiplicationTemplate, [m, b], Plain(m * b), year, subjects, null, MultiplicationSubjects);
     }
 
     internal Question GenerateDivisionQuestion(int year, IReadOnlyList<Subject> subjects)
@@ -71,8 +73,7 @@ public sealed partial class QuestionGenerator
         int a = Draw(2, 2 * year - 4);
         int b = Draw(2, 2 * year - 4);
         // The dividend is built from divisor and quotient, so the division is always exact.
-        string statement = string.Create(Inv, $"Calcule {a * b} ÷ {a}.");
-        return BuildQuestion(statement, Plain(b), year, subjects, DivisionTemplate, DivisionSubjects);
+        return BuildTemplatedQuestion(DivisionTemplate, [a * b, a], Plain(b), year, subjects, null, DivisionSubjects);
     }
 
     internal Question GenerateMixedAddSubtractQuestion(int year, IReadOnlyList<Subject> subjects)
@@ -89,8 +90,7 @@ public sealed partial class QuestionGenerator
         {
             c = Draw(0, max);
         }
-        string statement = string.Create(Inv, $"Resolva {a} + {b} - {c}.");
-        return BuildQuestion(statement, Plain(a + b - c), year, subjects, AddSubtractSubjects);
+        return BuildTemplatedQuestion(AddSubtractTemplate, [a, b, c], Plain(a + b - c), year, subjects, null, AddSubtractSubjects);
     }
 
     internal Question GenerateMixedAddMultiplyQuestion(int year, IReadOnlyList<Subject> subjects)
@@ -99,8 +99,7 @@ public sealed partial class QuestionGenerator
         int a = Draw(0, max);
         int m = GetPatternMultiplierForYear(year);
         int c = Draw(0, max);
-        string statement = string.Create(Inv, $"Resolva {a} + {m} × {c}.");
-        return BuildQuestion(statement, Plain(a + m * c), year, subjects, AddMultiplySubjects);
+        return BuildTemplatedQuestion(AddMultiplyTemplate, [a, m, c], Plain(a + m * c), year, subjects, null, AddMultiplySubjects);
     }
 
     internal Question GenerateMixedAddDivideQuestion(int year, IReadOnlyList<Subject> subjects)
@@ -108,8 +107,7 @@ public sealed partial class QuestionGenerator
         int a = Draw(0, GetRange(year).Max);
         int b = Draw(2, 6);
         int c = Draw(2, 7);
-        string statement = string.Create(Inv, $"Resolva {a} + {b * c} ÷ {b}.");
-        return BuildQuestion(statement, Plain(a + c), year, subjects, AddDivideSubjects);
+        return BuildTemplatedQuestion(AddDivideTemplate, [a, b * c, b], Plain(a + c), year, subjects, null, AddDivideSubjects);
     }
 
     internal Question GenerateMixedMultiplyDivideQuestion(int year, IReadOnlyList<Subject> subjects)
@@ -120,8 +118,7 @@ public sealed partial class QuestionGenerator
         int product = m * b;
         // The only mixed form whose answer may be a decimal: (5 × 7) ÷ 4 is 8,75.
         string answer = product % c == 0 ? Plain(product / c) : FormatDecimal((float)product / c);
-        string statement = string.Create(Inv, $"Resolva ({m} × {b}) ÷ {c}.");
-        return BuildQuestion(statement, answer, year, subjects, MultiplyDivideSubjects);
+        return BuildTemplatedQuestion(MultiplyDivideTemplate, [m, b, c], answer, year, subjects, null, MultiplyDivideSubjects);
     }
 
     internal Question GenerateMixedMultiplySubtractQuestion(int year, IReadOnlyList<Subject> subjects)
@@ -129,8 +126,7 @@ public sealed partial class QuestionGenerator
         int m = GetPatternMultiplierForYear(year);
         int b = Draw(2, 9);
         int c = Draw(0, GetRange(year).Max);
-        string statement = string.Create(Inv, $"Resolva {m} × {b} - {c}.");
-        return BuildQuestion(statement, Plain(m * b - c), year, subjects, MultiplySubtractSubjects);
+        return BuildTemplatedQuestion(MultiplySubtractTemplate, [m, b, c], Plain(m * b - c), year, subjects, null, MultiplySubtractSubjects);
     }
 
     internal Question GenerateMixedDivideSubtractQuestion(int year, IReadOnlyList<Subject> subjects)
@@ -138,7 +134,6 @@ public sealed partial class QuestionGenerator
         int a = Draw(2, 6);
         int b = Draw(2, 7);
         int c = Draw(0, b);
-        string statement = string.Create(Inv, $"Resolva {a * b} ÷ {a} - {c}.");
-        return BuildQuestion(statement, Plain(b - c), year, subjects, DivideSubtractSubjects);
+        return BuildTemplatedQuestion(DivideSubtractTemplate, [a * b, a, c], Plain(b - c), year, subjects, null, DivideSubtractSubjects);
     }
 }

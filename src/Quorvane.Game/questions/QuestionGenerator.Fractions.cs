@@ -7,7 +7,11 @@ public sealed partial class QuestionGenerator
     private static readonly Subject[] DecimalSubjects = [Subject.DecimalsAndPercentages];
 
     /// <summary>A fraction of a quantity told in words, such as "dois terços" of 90.</summary>
-    public readonly record struct FractionTextProblem(string Text, int Numerator, int Denominator, int BaseValue);
+    public readonly record struct FractionTextProblem(string Text, int Numerator, int Denominator, int BaseValue)
+    {
+        /// <summary>One template per fraction in words, so that the words are translated with the sentence.</summary>
+        public string Template => "Quanto é " + Text + " de {0}?";
+    }
 
     private static readonly FractionTextProblem[][] FractionTextProblems =
     [
@@ -16,6 +20,14 @@ public sealed partial class QuestionGenerator
         [new("a metade", 1, 2, 180), new("um quarto", 1, 4, 240), new("dois terços", 2, 3, 90), new("três quartos", 3, 4, 120)],
         [new("dois terços", 2, 3, 90), new("três quartos", 3, 4, 120), new("um quinto", 1, 5, 250), new("sete décimos", 7, 10, 300)],
     ];
+
+    private const string FractionSumTemplate = "Some {0} + {1}.";
+    private const string FractionDifferenceTemplate = "Subtraia: {0} - {1}.";
+    private const string SimplificationTemplate = "Simplifique a fração: {0}.";
+    private const string ComparisonTemplate = "Qual fração é maior: {0} ou {1}?";
+    private const string PercentageTemplate = "Quanto é {0}% de {1}?";
+    private const string TenthsSumTemplate = "Calcule {0} + {1}.";
+    private const string TenthsDifferenceTemplate = "Calcule {0} - {1}.";
 
     private static readonly int[] Year4FractionTypes = [0, 1, 2, 4];
     private static readonly int[] FractionTypes = [0, 1, 2, 3, 4];
@@ -67,30 +79,34 @@ public sealed partial class QuestionGenerator
     {
         int d = Draw(2, 2 * year - 3);
         int type = GetFractionProblemType(year);
-        string statement, answer;
+        string template, answer;
+        object[] values;
         switch (type)
         {
             case 0:
             {
                 int a = Draw(1, d - 1), b = Draw(1, d - 1);
-                statement = string.Create(Inv, $"Some {a}/{d} + {b}/{d}.");
+                template = FractionSumTemplate;
+                values = [WrittenFraction(a, d), WrittenFraction(b, d)];
                 answer = ReducedFractionAnswer(a + b, d);
                 break;
             }
             case 1:
             {
                 int a = Draw(2, d), b = Draw(1, a);
-                statement = string.Create(Inv, $"Subtraia: {a}/{d} - {b}/{d}.");
+                template = FractionDifferenceTemplate;
+                values = [WrittenFraction(a, d), WrittenFraction(b, d)];
                 answer = ReducedFractionAnswer(a - b, d);
                 break;
             }
             case 2:
             {
                 int q = Draw(2, 8), p = Draw(1, q - 1), k = Draw(2, 5);
-                statement = string.Create(Inv, $"Simplifique a fração: {p * k}/{q * k}.");
+                template = SimplificationTemplate;
+                values = [WrittenFraction(p * k, q * k)];
                 // The drawn p/q may share a factor (2/4); the simplified answer is in lowest terms.
                 SimplifyFraction(ref p, ref q);
-                answer = string.Create(Inv, $"{p}/{q}");
+                answer = WrittenFraction(p, q);
                 break;
             }
             case 3:
@@ -100,41 +116,46 @@ public sealed partial class QuestionGenerator
                 int a = Draw(1, d - 1);
                 int b = Draw(1, d - 2);
                 if (b >= a) b++;
-                statement = string.Create(Inv, $"Qual fração é maior: {a}/{d} ou {b}/{d}?");
-                answer = string.Create(Inv, $"{Math.Max(a, b)}/{d}");
+                template = ComparisonTemplate;
+                values = [WrittenFraction(a, d), WrittenFraction(b, d)];
+                answer = WrittenFraction(Math.Max(a, b), d);
                 break;
             }
             default:
             {
                 var problem = GetFractionTextProblem(year);
-                statement = string.Create(Inv, $"Quanto é {problem.Text} de {problem.BaseValue}?");
+                template = problem.Template;
+                values = [problem.BaseValue];
                 float value = (float)problem.Numerator / problem.Denominator * problem.BaseValue;
                 answer = IsWhole(value, out int whole) ? Plain(whole) : FormatDecimal(value);
                 break;
             }
         }
-        return BuildQuestion(statement, answer, year, subjects, FractionSubjects);
+        return BuildTemplatedQuestion(template, values, answer, year, subjects, null, FractionSubjects);
     }
 
     internal Question GenerateDecimalsAndPercentagesQuestion(int year, IReadOnlyList<Subject> subjects)
     {
         int type = GetDecimalPercentProblemType(year);
         GetDecimalBoundsTimesTenForYear(year, out int min, out int max);
-        string statement, answer;
+        string template, answer;
+        object[] values;
         switch (type)
         {
             case 0:
             {
                 int baseValue = GetRoundBaseValueForPercentage(year);
                 int percent = GetRoundPercentForYear(year);
-                statement = string.Create(Inv, $"Quanto é {percent}% de {baseValue}?");
+                template = PercentageTemplate;
+                values = [percent, baseValue];
                 answer = FormatDecimal(percent / 100f * baseValue);
                 break;
             }
             case 1:
             {
                 float t1 = GetOneDecimalNumber(min, max), t2 = GetOneDecimalNumber(min, max);
-                statement = "Calcule " + FormatDecimalOnePlace(t1) + " + " + FormatDecimalOnePlace(t2) + ".";
+                template = TenthsSumTemplate;
+                values = [FormatDecimalOnePlace(t1), FormatDecimalOnePlace(t2)];
                 answer = FormatDecimal(t1 + t2);
                 break;
             }
@@ -142,7 +163,8 @@ public sealed partial class QuestionGenerator
             {
                 float t1 = GetOneDecimalNumber(min + 5, max + 20), t2 = GetOneDecimalNumber(min, max);
                 float larger = MathF.Max(t1, t2), smaller = MathF.Min(t1, t2);
-                statement = "Calcule " + FormatDecimalOnePlace(larger) + " - " + FormatDecimalOnePlace(smaller) + ".";
+                template = TenthsDifferenceTemplate;
+                values = [FormatDecimalOnePlace(larger), FormatDecimalOnePlace(smaller)];
                 answer = FormatDecimal(larger - smaller);
                 break;
             }
@@ -150,21 +172,25 @@ public sealed partial class QuestionGenerator
             {
                 float t = GetOneDecimalNumber(min, max);
                 int m = GetPatternMultiplierForYear(year);
-                statement = "Calcule " + FormatDecimalOnePlace(t) + " × " + Plain(m) + ".";
+                template = MultiplicationTemplate;
+                values = [FormatDecimalOnePlace(t), m];
                 answer = FormatDecimal(t * m);
                 break;
             }
             default:
             {
                 var problem = GetFractionTextProblem(year);
-                statement = string.Create(Inv, $"Quanto é {problem.Text} de {problem.BaseValue}?");
+                template = problem.Template;
+                values = [problem.BaseValue];
                 answer = FormatDecimal((float)problem.Numerator / problem.Denominator * problem.BaseValue);
                 break;
             }
         }
         string[] code = [GetBnccCodeForDecimalPercentSubtype(year, type)];
-        return BuildQuestion(statement, answer, year, subjects, code, null, DecimalSubjects);
+        return BuildTemplatedQuestion(template, values, answer, year, subjects, code, DecimalSubjects);
     }
+
+    private static string WrittenFraction(int numerator, int denominator) => string.Create(Inv, $"{numerator}/{denominator}");
 
     /// <summary>Lowest terms; a zero numerator gives 0/1.</summary>
     public static void SimplifyFraction(ref int numerator, ref int denominator)

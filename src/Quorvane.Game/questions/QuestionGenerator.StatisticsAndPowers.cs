@@ -28,14 +28,15 @@ public sealed partial class QuestionGenerator
     internal Question GenerateStatisticsAndProbabilityQuestion(int year, IReadOnlyList<Subject> subjects)
     {
         int type = GetStatisticsProblemType(year);
-        string statement, answer;
+        string template, answer;
+        object[] values;
         switch (type)
         {
             case 0:
             {
                 int favourable = Draw(1, 5), possible = Draw(favourable + 1, 10);
-                statement = string.Create(Inv,
-                    $"Se um evento possui {favourable} resultados favoráveis em {possible} resultados possíveis, qual é a probabilidade?");
+                template = "Se um evento possui {0} resultados favoráveis em {1} resultados possíveis, qual é a probabilidade?";
+                values = [favourable, possible];
                 answer = string.Create(Inv, $"{favourable}/{possible}");
                 break;
             }
@@ -44,7 +45,8 @@ public sealed partial class QuestionGenerator
                 int a = Draw(2, 10), b = Draw(2, 10), c = Draw(2, 10), d = Draw(2, 10);
                 // The last number is raised so that the four add up to a multiple of 4: the mean is whole.
                 d += (4 - (a + b + c + d) % 4) % 4;
-                statement = string.Create(Inv, $"Qual é a média dos números {a}, {b}, {c} e {d}?");
+                template = "Qual é a média dos números {0}, {1}, {2} e {3}?";
+                values = [a, b, c, d];
                 answer = Plain((a + b + c + d) / 4);
                 break;
             }
@@ -53,7 +55,9 @@ public sealed partial class QuestionGenerator
                 int a = Draw(2, 9);
                 int b = DrawExcept(1, 9, a);
                 int c = DrawExcept(1, 9, a, b);
-                statement = string.Create(Inv, $"Qual é a moda da sequência {a}, {b}, {a}, {c}, {a}?");
+                // Each number has its own place in the template, so a translation may not reorder the sequence.
+                template = "Qual é a moda da sequência {0}, {1}, {2}, {3}, {4}?";
+                values = [a, b, a, c, a];
                 answer = Plain(a);
                 break;
             }
@@ -64,19 +68,21 @@ public sealed partial class QuestionGenerator
                 int c = Draw(b + 1, b + 4);
                 int d = Draw(c + 1, c + 4);
                 int e = Draw(d + 1, d + 4);
-                statement = string.Create(Inv, $"Qual é a mediana dos números {a}, {b}, {c}, {d} e {e}?");
+                template = "Qual é a mediana dos números {0}, {1}, {2}, {3} e {4}?";
+                values = [a, b, c, d, e];
                 answer = Plain(c);
                 break;
             }
         }
         string[] code = [GetBnccCodeForStatisticsSubtype(year, type)];
-        return BuildQuestion(statement, answer, year, subjects, code, null, StatisticsSubjects);
+        return BuildTemplatedQuestion(template, values, answer, year, subjects, code, StatisticsSubjects);
     }
 
     internal Question GeneratePowersAndRootsQuestion(int year, IReadOnlyList<Subject> subjects)
     {
         int type = GetPowersAndRootsProblemType(year);
-        string statement;
+        string template;
+        object[] values;
         int answer;
         switch (type)
         {
@@ -98,7 +104,8 @@ public sealed partial class QuestionGenerator
                     exponent = Draw(0, 1) == 0 ? 2 : 3;
                     powerBase = Draw(2, year == 5 ? 9 : 10);
                 }
-                statement = string.Create(Inv, $"Calcule {powerBase}^{exponent}.");
+                template = "Calcule {0}^{1}.";
+                values = [powerBase, exponent];
                 answer = 1;
                 for (int i = 0; i < exponent; i++) answer *= powerBase;
                 break;
@@ -106,25 +113,29 @@ public sealed partial class QuestionGenerator
             case 1:
             {
                 answer = Draw(2, year <= 7 ? 10 : 12);
-                statement = BuildSquareRootQuestionText(answer * answer);
+                template = SquareRootTemplate();
+                values = [answer * answer];
                 break;
             }
             default:
             {
                 answer = Draw(2, 7);
-                statement = BuildCubeRootQuestionText(answer * answer * answer);
+                template = CubeRootTemplate();
+                values = [answer * answer * answer];
                 break;
             }
         }
         string[] code = [GetBnccCodeForPowersAndRootsSubtype(year, type)];
-        return BuildQuestion(statement, Plain(answer), year, subjects, code, null, PowersAndRootsSubjects);
+        return BuildTemplatedQuestion(template, values, Plain(answer), year, subjects, code, PowersAndRootsSubjects);
     }
 
-    internal string BuildSquareRootQuestionText(int radicand) =>
-        Draw(0, 1) == 0 ? "Calcule √" + Plain(radicand) + "." : "Calcule a raiz quadrada de " + Plain(radicand) + ".";
+    internal string BuildSquareRootQuestionText(int radicand) => string.Format(Inv, SquareRootTemplate(), radicand);
 
-    internal string BuildCubeRootQuestionText(int radicand) =>
-        Draw(0, 1) == 0 ? "Calcule ∛" + Plain(radicand) + "." : "Calcule a raiz cúbica de " + Plain(radicand) + ".";
+    internal string BuildCubeRootQuestionText(int radicand) => string.Format(Inv, CubeRootTemplate(), radicand);
+
+    private string SquareRootTemplate() => Draw(0, 1) == 0 ? "Calcule √{0}." : "Calcule a raiz quadrada de {0}.";
+
+    private string CubeRootTemplate() => Draw(0, 1) == 0 ? "Calcule ∛{0}." : "Calcule a raiz cúbica de {0}.";
 
     /// <summary>A uniform draw from min..max that skips the excluded values, in one draw so it always ends.</summary>
     private int DrawExcept(int min, int max, int excluded, int? alsoExcluded = null)

@@ -152,6 +152,14 @@ public sealed partial class QuestionGenerator : Component
         return new Question(codes, question, answer, options, year, [.. mapped], template);
     }
 
+    /// <summary>
+    /// A family's last step when its statement is a template with the numbers filled in: every language's
+    /// version of the template then takes the same numbers, cut back out of the statement by the display.
+    /// </summary>
+    private Question BuildTemplatedQuestion(string template, object[] values, string answer, int year,
+        IReadOnlyList<Subject> subjects, string[]? explicitBnccCodes, Subject[] bnccSubjects) =>
+        BuildQuestion(string.Format(Inv, template, values), answer, year, subjects, explicitBnccCodes, template, bnccSubjects);
+
     /// <summary>A uniform integer with both bounds included.</summary>
     private int Draw(int min, int max) => Random.Range(min, max + 1);
 

@@ -7,7 +7,7 @@ namespace Quorvane.Ui;
 /// playing), the button sounds, the master volume the student sets and the normal and silent mixes. It lives
 /// across scenes; a copy built by a later scene removes itself.
 /// </summary>
-public sealed class AudioController : Component, IUiAudio, IUiSoundPlayer, IButtonClickAudio
+public sealed class AudioController : Component, IUiAudio
 {
     public const string VolumeKey = "AudioPrefs";
     public const float SnapshotSeconds = 0.5f;

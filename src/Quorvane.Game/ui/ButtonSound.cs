@@ -12,15 +12,9 @@ public sealed class ButtonSound : Component, IPointerDownHandler
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        var audio = GameObject.FindFirst<IUiAudio>();
+        var audio = IUiAudio.Find();
         if (audio is null) return;
         if (customAudio is not null) audio.PlayUI(customAudio);
-        else (audio as IButtonClickAudio)?.ButtonClick(buttonType);
+        else audio.ButtonClick(buttonType);
     }
-}
-
-/// <summary>The audio controller's standard button sounds, next to its interface sound source.</summary>
-public interface IButtonClickAudio
-{
-    void ButtonClick(AudioController.ButtonType type);
 }

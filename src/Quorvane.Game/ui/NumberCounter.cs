@@ -78,5 +78,5 @@ public sealed class NumberCounter : Component
         if (text) text!.Content = shown;
     }
 
-    private static IUiAudio? UiAudio() => GameObject.FindFirst<IUiAudio>();
+    private static IUiAudio? UiAudio() => IUiAudio.Find();
 }

@@ -67,8 +67,16 @@ public sealed class AnimationEvent
     public object? ObjectParameter { get; set; }
 }
 
-/// <summary>A model's pose relative to its rest: moved by an offset, turned by Euler degrees, scaled.</summary>
+/// <summary>
+/// A model's pose relative to its rest: moved by an offset, turned by Euler degrees, scaled, and its pictures
+/// tinted and faded (the tint multiplies their colour, the fade their alpha), so a flat picture can move too.
+/// </summary>
 public readonly record struct AnimationPose(Vector3 Offset, Vector3 EulerDegrees, Vector3 Scale)
 {
     public static readonly AnimationPose Rest = new(Vector3.Zero, Vector3.Zero, Vector3.One);
+
+    public Color Tint { get; init; } = Color.White;
+    public float Fade { get; init; } = 1f;
+
+    internal bool Colours => Tint != Color.White || Fade != 1f;
 }

@@ -41,6 +41,7 @@ public sealed partial class Animator : Component
     private Quaternion restRotation = Quaternion.Identity;
     private Vector3 restScale = Vector3.One;
     private bool posed;
+    private bool coloured;
     private float speed = 1f;
 
     /// <summary>Multiplies every state's speed; 0 halts the animation and its events.</summary>
@@ -93,6 +94,7 @@ public sealed partial class Animator : Component
         layers = Array.Empty<Layer>();
         bound = false;
         posed = false;
+        coloured = false;
         warned = null;
         EventRaised = null;
         StateEntered = null;

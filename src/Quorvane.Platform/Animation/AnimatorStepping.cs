@@ -251,7 +251,9 @@ public sealed partial class Animator
         var offset = Vector3.Zero;
         var euler = Vector3.Zero;
         var scale = Vector3.One;
-        bool any = false;
+        var tint = Color.White;
+        float fade = 1f;
+        bool any = false, colours = false;
         for (int i = 0; i < layers.Length; i++)
         {
             var l = layers[i];
@@ -271,6 +273,11 @@ public sealed partial class Animator
             offset += p.Offset * w;
             euler += p.EulerDegrees * w;
             scale *= Vector3.One + (p.Scale - Vector3.One) * w;
+            if (!p.Colours) continue;
+            colours = true;
+            var t = Color.Lerp(Color.White, p.Tint, w);
+            tint = new Color(tint.R * t.R, tint.G * t.G, tint.B * t.B, tint.A * t.A);
+            fade *= 1f + (p.Fade - 1f) * w;
         }
         var target = PoseTarget ?? Transform;
         if (any)
@@ -287,5 +294,15 @@ public sealed partial class Animator
             target.LocalScale = restScale;
             posed = false;
         }
+        if (colours || coloured) ColourPictures(target, tint, fade);
+        coloured = colours;
+    }
+
+    // The pictures under the posed transform take the pose's tint and fade over their own colours, so a tint a
+    // look gives them, a blink or a fade-in still shows through a pose.
+    private static void ColourPictures(Transform target, Color tint, float fade)
+    {
+        var pose = tint with { A = tint.A * fade };
+        foreach (var r in target.GameObject.GetComponentsInChildren<Renderer>(true)) r.PoseTint = pose;
     }
 }

@@ -136,7 +136,11 @@ public sealed class AudioSource : Component
                 if (!voice.Loop) { voice.Position = position; return true; }
                 position %= length;
             }
-            buffer[i] += samples[(int)position] * gain;
+            // Linear between neighbouring samples, so a clip made at a lower rate plays without a rasp.
+            int at = (int)position;
+            float frac = (float)(position - at);
+            float next = at + 1 < length ? samples[at + 1] : voice.Loop ? samples[0] : 0f;
+            buffer[i] += (samples[at] + (next - samples[at]) * frac) * gain;
             position += step;
         }
         voice.Position = position;

@@ -1,6 +1,5 @@
 namespace Quorvane.Platform;
 
-public enum Waveform { Sine, Square, Triangle, Saw }
 
 /// <summary>Makes sounds in code: tones, sweeps, noises and short melodies, each softened at its ends so it does not click.</summary>
 public static class AudioSynth
@@ -39,12 +38,12 @@ public static class AudioSynth
     /// <summary>White noise dying away at <paramref name="decay"/> (larger is shorter); the same seed gives the same noise.</summary>
     public static AudioClip Noise(string name, float seconds, float volume = 0.4f, float decay = 6f, int seed = 1)
     {
-        var random = new SeededRandom(seed);
+        var noise = new NoiseSource(seed);
         var samples = new float[SampleCount(seconds)];
         for (int i = 0; i < samples.Length; i++)
         {
             float t = (float)i / Rate;
-            samples[i] = random.Range(-1f, 1f) * volume * MathF.Exp(-decay * t) * Envelope(i, samples.Length, 0.002f, 0.02f);
+            samples[i] = noise.Next() * volume * MathF.Exp(-decay * t) * Envelope(i, samples.Length, 0.002f, 0.02f);
         }
         return new AudioClip(name, samples);
     }
@@ -84,17 +83,7 @@ public static class AudioSynth
 
     private static int SampleCount(float seconds) => float.IsFinite(seconds) && seconds > 0f ? (int)(seconds * Rate) : 0;
 
-    private static float Wave(Waveform wave, double phase)
-    {
-        double p = phase - Math.Floor(phase);
-        return wave switch
-        {
-            Waveform.Square => p < 0.5 ? 1f : -1f,
-            Waveform.Triangle => (float)(p < 0.5 ? 4 * p - 1 : 3 - 4 * p),
-            Waveform.Saw => (float)(2 * p - 1),
-            _ => MathF.Sin((float)(p * 2 * Math.PI)),
-        };
-    }
+    private static float Wave(Waveform wave, double phase) => Oscillator.Shape(wave, phase);
 
     private static float Envelope(int i, int count, float attack, float release)
     {

@@ -10,4 +10,9 @@ public sealed record HttpCall(string Method, string Url)
 
     /// <summary>Seconds before the request is given up as timed out, the answer's body included.</summary>
     public double TimeoutSeconds { get; init; } = 20;
+
+    /// <summary>The most of an answer's body that is read; a larger answer is refused unread, whatever its status.</summary>
+    public int MaxAnswerBytes { get; init; } = DefaultMaxAnswerBytes;
+
+    public const int DefaultMaxAnswerBytes = 4 << 20;
 }

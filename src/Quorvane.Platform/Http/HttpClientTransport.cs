@@ -38,8 +38,11 @@ public sealed class HttpClientTransport : IHttpTransport
             using var request = BuildRequest(call);
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token)
                 .ConfigureAwait(false);
-            byte[] bytes = await response.Content.ReadAsByteArrayAsync(timeout.Token).ConfigureAwait(false);
             long status = (long)response.StatusCode;
+            byte[]? bytes = await ReadCapped(response.Content, call.MaxAnswerBytes, timeout.Token).ConfigureAwait(false);
+            if (bytes is null)
+                return new HttpCallResult(status >= 300 ? HttpCallOutcome.HttpError : HttpCallOutcome.DataProcessingError, status,
+                    string.Create(CultureInfo.InvariantCulture, $"The answer (HTTP {status}) is larger than {call.MaxAnswerBytes} bytes; it was not read."), "");
             string body;
             try { body = strictUtf8.GetString(bytes).TrimStart('\uFEFF'); }
             catch (DecoderFallbackException)
@@ -68,6 +71,22 @@ public sealed class HttpClientTransport : IHttpTransport
         {
             return new HttpCallResult(HttpCallOutcome.ConnectionError, 0, e.Message, "");
         }
+    }
+
+    // Null when the body is longer than the cap: it is never held whole, however much the other side sends.
+    private static async Task<byte[]?> ReadCapped(HttpContent content, int max, CancellationToken cancellation)
+    {
+        if (content.Headers.ContentLength > max) return null;
+        await using var stream = await content.ReadAsStreamAsync(cancellation).ConfigureAwait(false);
+        using var kept = new MemoryStream();
+        var chunk = new byte[Math.Min(81920, max + 1)];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, cancellation).ConfigureAwait(false)) > 0)
+        {
+            if (kept.Length + read > max) return null;
+            kept.Write(chunk, 0, read);
+        }
+        return kept.ToArray();
     }
 
     private static HttpRequestMessage BuildRequest(HttpCall call)

@@ -6,8 +6,10 @@ namespace Quorvane.Platform;
 /// <summary>
 /// The pointer, the keys and the screen of one engine. The host (the desktop window, or a test) reports
 /// what happened between two frames through the feeding methods; at the start of each frame's updates
-/// the engine takes that report as the frame's input, so presses and releases that fell between two
-/// frames are all seen. Positions are screen pixels measured from the bottom-left corner, y up.
+/// the engine takes that report as the frame's input. Presses and releases are kept in the order they came:
+/// a frame sees each key or button at most go down and then up (a tap is a click), and what would follow
+/// (a release before a press, a second tap) waits for the next frame, with everything after it.
+/// Positions are screen pixels measured from the bottom-left corner, y up.
 /// </summary>
 public sealed class InputDevice
 {
@@ -16,12 +18,10 @@ public sealed class InputDevice
 
     // What the host reported since the last frame.
     private readonly bool[] feedKeys = new bool[keyCount];
-    private readonly bool[] feedKeyPressed = new bool[keyCount];
-    private readonly bool[] feedKeyReleased = new bool[keyCount];
     private readonly bool[] feedKeyRepeated = new bool[keyCount];
     private readonly bool[] feedButtons = new bool[MouseButtons];
-    private readonly bool[] feedButtonPressed = new bool[MouseButtons];
-    private readonly bool[] feedButtonReleased = new bool[MouseButtons];
+    // Presses and releases in order; a button is stored after the keys, at keyCount + button.
+    private readonly Queue<(int index, bool down)> feedChanges = new();
     private readonly StringBuilder feedTyped = new();
     private Vector2 feedPointer;
     private Vector2 feedScroll;
@@ -66,8 +66,7 @@ public sealed class InputDevice
     {
         if ((uint)button >= MouseButtons || feedButtons[button] == held) return;
         feedButtons[button] = held;
-        if (held) feedButtonPressed[button] = true;
-        else feedButtonReleased[button] = true;
+        feedChanges.Enqueue((keyCount + button, held));
     }
 
     public void Scroll(Vector2 delta) => feedScroll += delta;
@@ -77,8 +76,7 @@ public sealed class InputDevice
         int k = (int)key;
         if (key == KeyCode.None || feedKeys[k] == held) return;
         feedKeys[k] = held;
-        if (held) feedKeyPressed[k] = true;
-        else feedKeyReleased[k] = true;
+        feedChanges.Enqueue((k, held));
     }
 
     /// <summary>The key is held long enough that the system repeats it (editing keys act again).</summary>
@@ -105,20 +103,28 @@ public sealed class InputDevice
         feedScroll = Vector2.Zero;
         TypedText = feedTyped.ToString();
         feedTyped.Clear();
+        Array.Clear(keyDown);
+        Array.Clear(keyUp);
+        Array.Clear(buttonDown);
+        Array.Clear(buttonUp);
+        while (feedChanges.TryPeek(out var change))
+        {
+            bool isKey = change.index < keyCount;
+            int i = isKey ? change.index : change.index - keyCount;
+            var held = isKey ? keys : buttons;
+            var down = isKey ? keyDown : buttonDown;
+            var up = isKey ? keyUp : buttonUp;
+            // Within a frame a key goes down before it goes up; anything else waits for the next frame.
+            if (up[i] || (change.down && down[i])) break;
+            feedChanges.Dequeue();
+            held[i] = change.down;
+            if (change.down) down[i] = true;
+            else up[i] = true;
+        }
         for (int i = 0; i < keyCount; i++)
         {
-            keys[i] = feedKeys[i];
-            keyDown[i] = feedKeyPressed[i];
-            keyUp[i] = feedKeyReleased[i];
-            keyTyped[i] = feedKeyPressed[i] || feedKeyRepeated[i];
-            feedKeyPressed[i] = feedKeyReleased[i] = feedKeyRepeated[i] = false;
-        }
-        for (int b = 0; b < MouseButtons; b++)
-        {
-            buttons[b] = feedButtons[b];
-            buttonDown[b] = feedButtonPressed[b];
-            buttonUp[b] = feedButtonReleased[b];
-            feedButtonPressed[b] = feedButtonReleased[b] = false;
+            keyTyped[i] = keyDown[i] || feedKeyRepeated[i];
+            feedKeyRepeated[i] = false;
         }
         Actions.Evaluate();
     }

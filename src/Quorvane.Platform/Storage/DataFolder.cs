@@ -18,6 +18,8 @@ public sealed class DataFolder
     /// <summary>How a file name appears in log lines; the game hides the parts of names that must not be shown.</summary>
     public Func<string, string> NameForLog { get; set; } = static name => name;
 
+    internal IFileCalls Calls { get; set; } = DiskFileCalls.Instance;
+
     public DataFolder(string root)
     {
         Root = Path.GetFullPath(root);
@@ -66,14 +68,14 @@ public sealed class DataFolder
     public bool Exists(string name)
     {
         var path = IsSafeName(name) ? Path.Combine(Root, name) : null;
-        return path is not null && File.Exists(path);
+        return path is not null && Calls.Exists(path);
     }
 
     public string? ReadText(string name)
     {
         var path = Resolve(name, "read");
-        if (path is null || !File.Exists(path)) return null;
-        return File.ReadAllText(path, Encoding.UTF8);
+        if (path is null || !Calls.Exists(path)) return null;
+        return Calls.ReadAllText(path);
     }
 
     /// <summary>The last good version kept by the previous write, if any.</summary>
@@ -90,32 +92,59 @@ public sealed class DataFolder
         var temp = path + TempSuffix;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = new UTF8Encoding(false).GetBytes(text);
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            if (File.Exists(path)) File.Replace(temp, path, path + BackupSuffix, ignoreMetadataErrors: true);
-            else File.Move(temp, path);
+            Calls.WriteFlushed(temp, new UTF8Encoding(false).GetBytes(text));
+            if (Calls.Exists(path)) Calls.Replace(temp, path, path + BackupSuffix);
+            else Calls.Move(temp, path);
             return true;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var shown = NameForLog(name);
-            Log.Error($"Could not write {shown}: {e.Message.Replace(name, shown, StringComparison.Ordinal)}");
-            try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { }
+            Log.Error($"Could not write {NameForLog(name)}: {Describe(e, name)}");
+            DeleteQuietly(temp);
             return false;
         }
     }
 
-    /// <summary>Deletes the file and its backup when they exist.</summary>
+    /// <summary>
+    /// Puts the last good text of a damaged or missing file back in its place, written and flushed beside it first,
+    /// so that at every moment either the damaged file or the good copy is in place and the backup is never touched.
+    /// A damaged file is kept aside (name.corrupt-TIMESTAMP, given in <paramref name="aside"/>). False (logged)
+    /// when it could not be done; the files are then left as they were.
+    /// </summary>
+    public bool Restore(string name, string goodText, out string? aside)
+    {
+        aside = null;
+        var path = Resolve(name, "restore");
+        if (path is null) return false;
+        var temp = path + TempSuffix;
+        try
+        {
+            Calls.WriteFlushed(temp, new UTF8Encoding(false).GetBytes(goodText));
+            if (Calls.Exists(path))
+            {
+                var asideName = AsideName(name);
+                Calls.Replace(temp, path, Path.Combine(Root, asideName));
+                aside = asideName;
+            }
+            else Calls.Move(temp, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not restore {NameForLog(name)} from its last good version: {Describe(e, name)}");
+            DeleteQuietly(temp);
+            aside = null;
+            return false;
+        }
+    }
+
+    /// <summary>Deletes the file and its backup when they exist; the backup goes first, so no lone backup is left to be restored.</summary>
     public void Delete(string name)
     {
         var path = Resolve(name, "delete");
         if (path is null) return;
-        if (File.Exists(path)) File.Delete(path);
-        if (File.Exists(path + BackupSuffix)) File.Delete(path + BackupSuffix);
+        if (Calls.Exists(path + BackupSuffix)) Calls.Delete(path + BackupSuffix);
+        if (Calls.Exists(path)) Calls.Delete(path);
     }
 
     /// <summary>Renames a damaged file out of the way (name.corrupt-TIMESTAMP) and returns the new name.</summary>
@@ -123,9 +152,26 @@ public sealed class DataFolder
     public string? MoveAside(string name)
     {
         var path = Resolve(name, "move");
-        if (path is null || !File.Exists(path)) return null;
-        var aside = string.Create(CultureInfo.InvariantCulture, $"{name}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}");
-        File.Move(path, Path.Combine(Root, aside), overwrite: true);
+        if (path is null || !Calls.Exists(path)) return null;
+        var aside = AsideName(name);
+        Calls.Move(path, Path.Combine(Root, aside));
         return aside;
+    }
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The stamp on a damaged file is the wall-clock time it was set aside, which no game clock knows.")]
+    private static string AsideName(string name) =>
+        string.Create(CultureInfo.InvariantCulture, $"{name}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}");
+
+    /// <summary>The error's text with the file's name shown as it may appear in logs.</summary>
+    public string Describe(Exception e, string name)
+    {
+        var shown = NameForLog(name);
+        return shown == name ? e.Message : e.Message.Replace(name, shown, StringComparison.Ordinal);
+    }
+
+    private void DeleteQuietly(string path)
+    {
+        try { if (Calls.Exists(path)) Calls.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -28,37 +28,62 @@ public sealed class KeyValueStore
         Load();
     }
 
+    // A file that does not read as this store wrote it is moved aside; its last good version is tried, else the store starts empty.
     private void Load()
     {
         string? text;
         try { text = folder!.ReadText(FileName); }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Settings could not be read: {e.Message}");
             return;
         }
-        if (text is null) return;
+        if (text is null || TryRead(text, out var problem)) return;
+
+        string? aside;
+        try { aside = folder.MoveAside(FileName); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = $"nothing (it could not be moved: {e.Message})"; }
+        string? backup = null;
+        try { backup = folder.ReadBackup(FileName); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        bool restored = backup is not null && TryRead(backup, out _);
+        Log.Error($"Settings file was damaged ({problem}); moved aside as {aside} and "
+            + (restored ? "its last good version was taken." : "starting empty."));
+        if (restored) Dirty = true;
+    }
+
+    private bool TryRead(string text, out string problem)
+    {
+        values.Clear();
+        problem = "";
         try
         {
-            var root = JsonNode.Parse(text)?.AsObject() ?? throw new JsonException("not an object");
-            foreach (var (key, node) in root)
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("not an object");
+            foreach (var property in document.RootElement.EnumerateObject())
             {
-                var entry = node!.AsObject();
-                var type = (string)entry["type"]!;
-                values[key] = type switch
+                var key = property.Name;
+                if (values.ContainsKey(key)) throw new FormatException("a key is repeated");
+                var entry = property.Value;
+                if (entry.ValueKind != JsonValueKind.Object) throw new FormatException("an entry is not an object");
+                var value = entry.GetProperty("value");
+                values[key] = entry.GetProperty("type").GetString() switch
                 {
-                    "string" => (Kind.String, (object)(string)entry["value"]!),
-                    "int" => (Kind.Int, (int)entry["value"]!),
-                    "float" => (Kind.Float, (float)entry["value"]!),
-                    _ => throw new JsonException($"unknown type {type}"),
+                    "string" => (Kind.String, (object)(value.GetString() ?? throw new FormatException("a text is missing"))),
+                    "int" => (Kind.Int, value.GetInt32()),
+                    "float" => (Kind.Float, value.GetSingle() is var number && float.IsFinite(number)
+                        ? number
+                        : throw new FormatException("a number is out of range")),
+                    _ => throw new FormatException("an entry has an unknown type"),
                 };
             }
+            return true;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException or InvalidCastException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or KeyNotFoundException or ArgumentException)
         {
             values.Clear();
-            var aside = folder!.MoveAside(FileName);
-            Log.Error($"Settings file was damaged ({e.Message}); moved aside as {aside} and starting empty.");
+            problem = e.Message;
+            return false;
         }
     }
 
@@ -75,7 +100,12 @@ public sealed class KeyValueStore
 
     public void SetString(string key, string value) => Set(key, Kind.String, value ?? "");
     public void SetInt(string key, int value) => Set(key, Kind.Int, value);
-    public void SetFloat(string key, float value) => Set(key, Kind.Float, value);
+    /// <summary>Stores the number; an infinity or NaN cannot be written to the file and is refused (logged).</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (float.IsFinite(value)) Set(key, Kind.Float, value);
+        else Log.Error($"The setting {key} was not changed: {value.ToString(CultureInfo.InvariantCulture)} is not a number that can be stored.");
+    }
 
     private void Set(string key, Kind kind, object value)
     {

@@ -16,6 +16,9 @@ public abstract class Renderer : Component
     public Color Tint { get; set; } = Color.White;
     public float Alpha { get; set; } = 1f;
 
+    /// <summary>The tint and fade (its alpha) of the pose an animator puts on the object, over the renderer's own.</summary>
+    public Color PoseTint { get; internal set; } = Color.White;
+
     public Material[] SharedMaterials
     {
         get => sharedMaterials;
@@ -87,7 +90,8 @@ public abstract class Renderer : Component
         {
             var m = DrawMaterial.Color;
             var t = Tint;
-            return new Color(m.R * t.R, m.G * t.G, m.B * t.B, m.A * t.A * Alpha);
+            var p = PoseTint;
+            return new Color(m.R * t.R * p.R, m.G * t.G * p.G, m.B * t.B * p.B, m.A * t.A * Alpha * p.A);
         }
     }
 

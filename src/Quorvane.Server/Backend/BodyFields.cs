@@ -21,18 +21,65 @@ public sealed class BodyFields : IDisposable
         }
         catch (JsonException)
         {
-            throw new BackendRefusal(400, "O corpo da requisição deve ser um objeto JSON válido.");
+            throw new BackendRefusal(400, NotAnObject);
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
             throw new BackendRefusal(413, "O corpo da requisição é grande demais.");
         }
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        var problem = document.RootElement.ValueKind == JsonValueKind.Object ? NotText(document.RootElement) : NotAnObject;
+        if (problem is not null)
         {
             document.Dispose();
-            throw new BackendRefusal(400, "O corpo da requisição deve ser um objeto JSON válido.");
+            throw new BackendRefusal(400, problem);
         }
         return new BodyFields(document);
+    }
+
+    private const string NotAnObject = "O corpo da requisição deve ser um objeto JSON válido.";
+
+    // Bytes that are not UTF-8, or an escape naming half a surrogate pair, cannot become text: every name and
+    // text of the body is decoded once here, so no field read later can fail on them.
+    private static string? NotText(JsonElement root)
+    {
+        foreach (var property in root.EnumerateObject())
+        {
+            string name;
+            try { name = property.Name; }
+            catch (InvalidOperationException) { return NotAnObject; }
+            if (!Decodes(property.Value)) return $"O campo '{name}' deve ser um texto.";
+        }
+        return null;
+    }
+
+    private static bool Decodes(JsonElement value)
+    {
+        try
+        {
+            switch (value.ValueKind)
+            {
+                case JsonValueKind.String:
+                    _ = value.GetString();
+                    return true;
+                case JsonValueKind.Array:
+                    foreach (var item in value.EnumerateArray())
+                        if (!Decodes(item)) return false;
+                    return true;
+                case JsonValueKind.Object:
+                    foreach (var property in value.EnumerateObject())
+                    {
+                        _ = property.Name;
+                        if (!Decodes(property.Value)) return false;
+                    }
+                    return true;
+                default:
+                    return true;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     public bool Has(string name) => Root.TryGetProperty(name, out _);

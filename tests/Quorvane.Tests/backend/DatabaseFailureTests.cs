@@ -75,6 +75,59 @@ public class DatabaseFailureTests
         Assert.Equal(expected.Replace("{url}", stub.Url), o.Message);
     }
 
+    public static TheoryData<string> AnswersEchoingTheCode => new()
+    {
+        """{"erro":"matricula aB12c invalida"}""",
+        """{"erro":"matricula \u0041b12C invalida"}""",
+        """{"erro":"matricula \u0061\u0042\u0031\u0032\u0063"}""",
+        """{"message":"aluno AB12C bloqueado"}""",
+        """{"message":"aluno \u0041b12c bloqueado"}""",
+        "<p>/alunos/ab12c?x=1</p>",
+    };
+
+    [Theory]
+    [MemberData(nameof(AnswersEchoingTheCode))]
+    public void An_answer_echoing_the_code_in_any_spelling_reaches_no_message_or_log_unmasked(string answer)
+    {
+        const string code = "Ab12c";
+        using var stub = new StubBackend { Reply = _ => StubReply.Text(500, answer) };
+        using var game = TestGame.Start();
+        var db = TestClients.Client(stub.Url);
+        var upload = new Outcome();
+        var lookup = new Outcome();
+        db.UpdatePlayer(code, 1, 2, upload.Success, upload.Error);
+        db.GetPlayerData(code, lookup.Result, lookup.Error);
+        game.RunUntilAnswered(() => upload.Done && lookup.Done);
+
+        foreach (var shown in game.Log.Entries.Select(e => e.Message).Append(upload.Message!).Append(lookup.Message!))
+        {
+            Assert.DoesNotContain(code, shown, StringComparison.OrdinalIgnoreCase);
+            Assert.DoesNotContain("\\u00", shown);
+        }
+        Assert.Contains("*****", upload.Message);
+        Assert.Contains("*****", lookup.Message);
+    }
+
+    [Fact]
+    public void A_long_error_answer_is_quoted_only_in_part_and_masked()
+    {
+        var answer = """{"erro":""" + "\"" + new string('x', 100_000) + " 4242\"}";
+        using var stub = new StubBackend { Reply = _ => StubReply.Text(500, answer) };
+        using var game = TestGame.Start();
+        var db = TestClients.Client(stub.Url);
+        var upload = new Outcome();
+        var lookup = new Outcome();
+        db.UpdatePlayer(Code, 1, 2, upload.Success, upload.Error);
+        db.GetPlayerData(Code, lookup.Result, lookup.Error);
+        game.RunUntilAnswered(() => upload.Done && lookup.Done);
+
+        foreach (var message in new[] { upload.Message!, lookup.Message! })
+        {
+            Assert.InRange(message.Length, BackendMask.MaxQuoted, BackendMask.MaxQuoted + 200);
+            Assert.EndsWith($"… ({answer.Length} characters)", message);
+        }
+    }
+
     public static TheoryData<int, string, bool, string> LookupAnswers => new()
     {
         { 200, """{"matricula":"4242","nickname":"Ana"}""", true, "{matricula:4242,nickname:Ana}" },

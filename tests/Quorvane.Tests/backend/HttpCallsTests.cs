@@ -94,6 +94,24 @@ public class HttpCallsTests
         Assert.Equal(new HttpCallResult(outcome, status, error, body), result);
     }
 
+    [Theory]
+    [InlineData(500, false, HttpCallOutcome.HttpError)]
+    [InlineData(500, true, HttpCallOutcome.HttpError)]
+    [InlineData(200, false, HttpCallOutcome.DataProcessingError)]
+    [InlineData(200, true, HttpCallOutcome.DataProcessingError)]
+    public void An_answer_larger_than_the_cap_is_refused_unread(int status, bool withoutLength, HttpCallOutcome outcome)
+    {
+        using var stub = new StubBackend { Reply = _ => new StubReply(status, new byte[300_000], WithoutLength: withoutLength) };
+        using var game = TestGame.Start();
+        HttpCallResult? big = null, small = null;
+        HttpCalls.Send(new HttpCall("GET", stub.Url) { MaxAnswerBytes = 299_999 }, r => big = r);
+        HttpCalls.Send(new HttpCall("GET", stub.Url) { MaxAnswerBytes = 300_000 }, r => small = r);
+        game.RunUntilAnswered(() => big is not null && small is not null);
+
+        Assert.Equal(new HttpCallResult(outcome, status, $"The answer (HTTP {status}) is larger than 299999 bytes; it was not read.", ""), big);
+        Assert.Equal(300_000, small!.Body.Length);
+    }
+
     [Fact]
     public void A_refused_connection_is_a_connection_error_without_status()
     {

@@ -10,7 +10,8 @@ public sealed record StubRequest(string Method, string Target, IReadOnlyDictiona
     public string BodyText => Encoding.UTF8.GetString(Body);
 }
 
-public sealed record StubReply(int Status, byte[] Body, string ContentType = "application/json", bool Hang = false, int DelayMs = 0)
+public sealed record StubReply(int Status, byte[] Body, string ContentType = "application/json", bool Hang = false, int DelayMs = 0,
+    bool WithoutLength = false)
 {
     public static StubReply Json(int status, string body) => new(status, Encoding.UTF8.GetBytes(body));
     public static StubReply Text(int status, string body) => new(status, Encoding.UTF8.GetBytes(body), "text/html");
@@ -79,8 +80,9 @@ public sealed class StubBackend : IDisposable
             var reply = Reply(request);
             if (reply.DelayMs > 0) await Task.Delay(reply.DelayMs, stop.Token);
             if (reply.Hang) await Task.Delay(Timeout.Infinite, stop.Token);
+            var length = reply.WithoutLength ? "" : $"Content-Length: {reply.Body.Length}\r\n";
             var head = $"HTTP/1.1 {reply.Status} {Reason(reply.Status)}\r\nContent-Type: {reply.ContentType}\r\n" +
-                       $"Content-Length: {reply.Body.Length}\r\nConnection: close\r\n\r\n";
+                       $"{length}Connection: close\r\n\r\n";
             Interlocked.Decrement(ref open);
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop.Token);
             await stream.WriteAsync(reply.Body, stop.Token);

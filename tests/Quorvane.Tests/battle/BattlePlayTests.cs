@@ -37,7 +37,7 @@ public sealed class BattlePlayTests
         PlayTurn(kit, rightAnswer: false);
         kit.Until(() => BattleKit.ShownMessage() is not null, 5f);
         string shown = BattleKit.ShownMessage()!.messageTxt!.Content;
-        Assert.Contains("Resposta errada! A resposta correta é:", shown);
+        Assert.Contains(Languages.Translate(BattleUI.WrongAnswerMessage)!.Split('<')[0], shown);
         Assert.Contains(kit.Screen.answer, shown);
         kit.CloseMessage();
         kit.Until(() => mage.Health < mage.maxHealth, 10f);
@@ -54,8 +54,9 @@ public sealed class BattlePlayTests
         Assert.Equal(2, kit.Controller.arena!.arenaData!.Stars);
         Assert.Contains(kit.Controller.arena.arenaData, GameController.Instance!.gameData!.arenas!);
 
-        // Without a main menu yet, "back" leaves the battle for the scene it was opened from.
-        kit.Ui.Click(result.backButton!);
+        // Without a main menu yet, the way out after the rewards leads to the scene the battle was opened from.
+        kit.Until(() => end.continueButton!.GameObject.ActiveInHierarchy, 20f);
+        end.ExitArena();
         kit.Until(() => kit.Game.Engine.Scenes.ActiveSceneName == BattleKit.StartScene, 5f);
         Assert.Empty(kit.Game.Errors);
     }

@@ -27,13 +27,6 @@ internal sealed class TestFeedback : Component, IFeedbackText
     public void DisplayFeedback(string text, float time) => Shown.Add((text, time));
 }
 
-internal sealed class TestSounds : Component, IUiSoundPlayer
-{
-    public readonly List<AudioClip?> Played = new();
-
-    public void PlayUI(AudioClip? clip) => Played.Add(clip);
-}
-
 internal sealed class TestTutorial : Component, ITutorialGate
 {
     public bool open, waits;
@@ -57,7 +50,7 @@ internal sealed class CardFaceKit
     public required Card Card { get; init; }
     public required RectTransform Slot { get; init; }
     public required TestFeedback Feedback { get; init; }
-    public required TestSounds Sounds { get; init; }
+    public required RecordingAudio Sounds { get; init; }
     public required TestTutorial Tutorial { get; init; }
     public required GameObject Sources { get; init; }
     public TestFraction? Fraction { get; init; }
@@ -67,7 +60,7 @@ internal sealed class CardFaceKit
         Card card = null!;
         RectTransform slot = null!;
         TestFeedback feedback = null!;
-        TestSounds sounds = null!;
+        RecordingAudio sounds = null!;
         TestTutorial tutorial = null!;
         TestFraction? fraction = null;
         GameObject sources = null!;
@@ -76,7 +69,7 @@ internal sealed class CardFaceKit
             sources = new GameObject("Sources");
             sources.SetActive(false);
             feedback = new GameObject("Feedback").AddComponent<TestFeedback>();
-            sounds = new GameObject("Audio").AddComponent<TestSounds>();
+            sounds = new GameObject("Audio").AddComponent<RecordingAudio>();
             tutorial = new GameObject("Tutorial").AddComponent<TestTutorial>();
             var canvas = UiFactory.Canvas("Canvas");
             slot = UiFactory.Rect("Slot", canvas.Transform);

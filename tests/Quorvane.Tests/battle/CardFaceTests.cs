@@ -398,7 +398,7 @@ public class CardFaceTests
         kit.Card.SelectCard();
 
         var heard = new List<string>();
-        foreach (var clip in kit.Sounds.Played) heard.Add(clip == CardFaceKit.Refusal ? "refusal" : "draw");
+        foreach (var clip in kit.Sounds.Clips) heard.Add(clip == CardFaceKit.Refusal ? "refusal" : "draw");
         if (kit.Feedback.Shown.Count > 0)
         {
             Assert.Equal((Card.NoManaText, 2f), Assert.Single(kit.Feedback.Shown));
@@ -549,7 +549,7 @@ public class CardFaceTests
         Assert.Equal(-600f, kit.Slot.AnchoredPosition.Y);
         game.RunSeconds(0.4f);
         Assert.Equal(0f, kit.Slot.AnchoredPosition.Y, 3);
-        Assert.Equal(new[] { CardFaceKit.Draw }, kit.Sounds.Played);
+        Assert.Equal(new[] { CardFaceKit.Draw }, kit.Sounds.Clips);
 
         kit.Card.HideCard(250f);
         Assert.True(kit.Card.hidden);

@@ -76,6 +76,13 @@ public class GameContentTests
     [InlineData("arenas.json", """{ "arenas": [ { "object": "End", "type": "FinalBoss", "mage": "Ray" } ] }""", "arenas.json: arenas[0].mage: \"Ray\" is not in mages.json")]
     [InlineData("arenas.json", """{ "campaign": [] }""", "arenas.json: campaign: unknown field")]
     [InlineData("translations.xml", "<Workbook><Row>", "translations.xml: line 1: not a readable XML spreadsheet")]
+    [InlineData("potions.json", """{"potions":[{"object":"l"},{"object":"a","name":"\udc0e"}]}""", "potions.json: potions[1].name: not valid Unicode text")]
+    [InlineData("stones.json", """{"stones":[{"object":"\ud800","":""}]}""", "stones.json: stones[0].object: not valid Unicode text")]
+    [InlineData("stones.json", """{"stones":[{"object":"A","level":1,"\ud800":1}]}""", "stones.json: stones[0]: a field name is not valid Unicode text")]
+    [InlineData("mages.json", """{"\udfff":[]}""", "mages.json: (top level): a field name is not valid Unicode text")]
+    [InlineData("mages.json", """{"mages":[{"object":"Revo","skills":["\ud83d"]}]}""", "mages.json: mages[0].skills[0]: not valid Unicode text")]
+    [InlineData("translations.xml", """<Workbook><Row><Cell Index="2147483647"><Data>a</Data></Cell><Cell><Data>b</Data></Cell></Row></Workbook>""", "translations.xml: line 1: not a readable XML spreadsheet: the Cell index")]
+    [InlineData("translations.xml", """<Workbook><Row Index="2147483647"/><Row/></Workbook>""", "translations.xml: line 1: not a readable XML spreadsheet: the Row index")]
     public void A_malformed_definition_stops_the_start_with_its_file_and_field(string file, string text, string message)
     {
         var folder = Path.Combine(Path.GetTempPath(), "quorvane-assets-" + Guid.NewGuid().ToString("N"));

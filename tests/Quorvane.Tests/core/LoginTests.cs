@@ -118,6 +118,8 @@ public sealed class LoginTests : IClassFixture<LiveBackend>, IDisposable
         Assert.Equal(("Lua", 9), (scene.Controller.playerData!.nickname, scene.Controller.playerData.points));
         Assert.Equal("/alunos/7788", stub.Requests[0].Target);
         Assert.False(Logged(game, "7788"));
+        Assert.Contains("The student record was read.", game.Log.Entries.Select(e => e.Message));
+        Assert.DoesNotContain(game.Log.Entries, e => e.Message.Contains("Ticket:") || e.Message.Contains("Lua") || e.Message.Contains("grade"));
     }
 
     public static TheoryData<string, string> Failures => new()

@@ -59,6 +59,46 @@ public class WindowSmokeTest
         }
     }
 
+    [WindowFact]
+    public void A_click_whose_press_and_release_come_together_fires_the_button_in_the_real_window()
+    {
+        var xvfb = WindowFactAttribute.FindOnPath("xvfb-run");
+        Assert.True(xvfb is not null, "xvfb-run is needed to open the window on a virtual screen (apt-get install xvfb xauth).");
+        Assert.True(WindowFactAttribute.FindOnPath("xdotool") is not null, "xdotool is needed to click in the window (apt-get install xdotool).");
+        var work = Directory.CreateTempSubdirectory("quorvane-click-");
+        try
+        {
+            // xdotool sends a click's press and release back to back, so they reach the window within one frame.
+            var script = Path.Combine(work.FullName, "click.sh");
+            File.WriteAllText(script, """
+                dotnet "$1" --input-check --frames 1800 > window.log 2>&1 &
+                window=$!
+                tries=0
+                until grep -q "Input check: ready" window.log || [ $tries -gt 600 ]; do sleep 0.1; tries=$((tries+1)); done
+                xdotool mousemove 640 360 click 1
+                tries=0
+                until grep -q "the button was clicked" window.log || [ $tries -gt 100 ]; do sleep 0.1; tries=$((tries+1)); done
+                xdotool key BackSpace
+                tries=0
+                until grep -q "key Backspace went down" window.log || [ $tries -gt 100 ]; do sleep 0.1; tries=$((tries+1)); done
+                kill $window
+                wait $window
+                cat window.log
+                """);
+            var (_, output) = Run(xvfb!, work.FullName, TimeSpan.FromMinutes(3),
+                "-a", "-s", "-screen 0 1280x720x24", "sh", script, DesktopProgram());
+
+            Assert.Contains("[Info] Input check: ready.", output);
+            Assert.Contains("[Info] Input check: the button was clicked.", output);
+            Assert.Contains("[Info] Input check: key Backspace went down.", output);
+            Assert.DoesNotContain("[Error]", output);
+        }
+        finally
+        {
+            try { work.Delete(true); } catch (IOException) { }
+        }
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))

@@ -120,7 +120,7 @@ public class AudioControllerTests
             game.RunFrames(3);
             Assert.Same(first, Assert.Single(GameObject.FindAll<AudioController>(includeInactive: true)));
             Assert.Same(first, AudioController.Instance);
-            Assert.Same(first, GameObject.FindFirst<IUiSoundPlayer>());
+            Assert.Same(first, IUiAudio.Find());
         }
         Assert.True(first.musicSource!.IsPlaying);
         Assert.Same(GameSounds.MenuMusic, first.musicSource.Clip);

@@ -54,7 +54,7 @@ public class MessageBoxTests
     {
         using var game = TestGame.Start();
         var hub = BuildHub(game);
-        var audio = new RecordingUiAudio();
+        var audio = new GameObject("Audio").AddComponent<RecordingAudio>();
         hub.uiAudio = audio;
         var ui = new UiDriver(game);
         var box = hub.topBox!.NewMessageBox(new[] { "Primeira", "Segunda", "Terceira" })

@@ -59,7 +59,7 @@ public class StoryDialogTests
     {
         using var game = TestGame.Start();
         var hub = BuildHub(game);
-        var audio = new RecordingUiAudio();
+        var audio = new GameObject("Audio").AddComponent<RecordingAudio>();
         hub.uiAudio = audio;
         var typingClip = new AudioClip("digitar", new float[4410]);
         hub.defaultDialogBox!.typingAudio = typingClip;

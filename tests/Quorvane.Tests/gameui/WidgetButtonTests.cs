@@ -83,11 +83,11 @@ public class WidgetButtonTests
     {
         using var game = TestGame.Start();
         Button button = null!;
-        WidgetSceneAudio? audio = null;
+        RecordingAudio? audio = null;
         int pressed = 0;
         game.Build(() =>
         {
-            if (source == Source.Present) audio = new GameObject("Audio").AddComponent<WidgetSceneAudio>();
+            if (source == Source.Present) audio = new GameObject("Audio").AddComponent<RecordingAudio>();
             button = UiFactory.Button(UiFactory.Canvas("Screen").Transform, "Back", "Voltar");
             button.OnClick.AddListener(() => pressed++);
             button.GameObject.AddComponent<ButtonSound>(s =>

@@ -7,13 +7,13 @@ namespace Quorvane.Tests.gameui;
 
 public class WidgetNumberCounterTests
 {
-    private static NumberCounter Build(TestGame game, bool withSound, bool withAudio, out WidgetSceneAudio? audio)
+    private static NumberCounter Build(TestGame game, bool withSound, bool withAudio, out RecordingAudio? audio)
     {
         NumberCounter counter = null!;
-        WidgetSceneAudio? source = null;
+        RecordingAudio? source = null;
         game.Build(() =>
         {
-            if (withAudio) source = new GameObject("Audio").AddComponent<WidgetSceneAudio>();
+            if (withAudio) source = new GameObject("Audio").AddComponent<RecordingAudio>();
             var canvas = UiFactory.Canvas("Screen");
             var text = UiFactory.Text(canvas.Transform, "Points", "");
             counter = text.GameObject.AddComponent<NumberCounter>(c =>

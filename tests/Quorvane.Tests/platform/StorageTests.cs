@@ -35,16 +35,62 @@ public class StorageTests
         Assert.Contains("\"Intro\"", File.ReadAllText(Path.Combine(game.DataDir, KeyValueStore.FileName)));
     }
 
-    [Fact]
-    public void A_damaged_settings_file_is_moved_aside_and_the_store_starts_empty()
+    [Theory]
+    [InlineData("{ not json", false)]
+    [InlineData("{\"\":{},\"\":{},\"\":{},\"\":2}", false)]
+    [InlineData("{\"a\":{\"type\":\"int\",\"value\":1},\"a\":{\"type\":\"int\",\"value\":2}}", true)]
+    [InlineData("{\"\":{\"type\":\"float\",\"value\":1e308}}", true)]
+    [InlineData("{\"v\":{\"type\":\"int\",\"value\":1.5}}", false)]
+    [InlineData("{\"v\":{\"type\":\"string\",\"value\":\"\\ud800\"}}", true)]
+    [InlineData("{\"\\udc00\":{\"type\":\"string\",\"value\":\"x\"}}", false)]
+    [InlineData("[1]", true)]
+    public void A_settings_file_that_does_not_read_is_moved_aside_and_the_last_good_one_or_nothing_is_taken(string text, bool withGoodCopy)
     {
         var dir = Path.Combine(Path.GetTempPath(), "quorvane-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, KeyValueStore.FileName), "{ not json");
+        File.WriteAllText(Path.Combine(dir, KeyValueStore.FileName), text);
+        if (withGoodCopy)
+            File.WriteAllText(Path.Combine(dir, KeyValueStore.FileName + ".bak"), "{\"Language\":{\"type\":\"string\",\"value\":\"English\"}}");
+
         using var game = TestGame.Start(dataDir: dir);
-        Assert.False(Prefs.HasKey("anything"));
-        Assert.Contains(game.Errors, e => e.Contains("moved aside"));
+        Prefs.SetFloat("volume", 0.5f);
+        game.RunFrames(2);
+
+        Assert.Equal(withGoodCopy ? "English" : "", Prefs.GetString("Language"));
+        Assert.Single(game.Errors, e => e.StartsWith("Settings file was damaged") && e.Contains("moved aside"));
         Assert.Single(Directory.GetFiles(dir, KeyValueStore.FileName + ".corrupt-*"));
+        using var again = game.Restart();
+        Assert.Equal(0.5f, Prefs.GetFloat("volume"));
+        Assert.Empty(again.Errors);
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    public void A_number_that_cannot_be_written_is_refused_when_set(float value)
+    {
+        using var game = TestGame.Start();
+        Prefs.SetFloat("volume", 0.5f);
+        Prefs.SetFloat("volume", value);
+        game.RunFrames(1);
+
+        Assert.Equal(0.5f, Prefs.GetFloat("volume"));
+        Assert.Single(game.Errors, e => e.StartsWith("The setting volume was not changed"));
+        using var again = game.Restart();
+        Assert.Equal(0.5f, Prefs.GetFloat("volume"));
+    }
+
+    [Fact]
+    public void A_text_with_a_lone_surrogate_is_stored_with_a_replacement_character()
+    {
+        using var game = TestGame.Start();
+        Prefs.SetString("name", "a\ud800b");
+        game.RunFrames(1);
+
+        using var again = game.Restart();
+        Assert.Empty(again.Errors);
+        Assert.Equal("a\ufffdb", Prefs.GetString("name"));
     }
 
     [Theory]

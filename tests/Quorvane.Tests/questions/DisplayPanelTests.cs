@@ -1,4 +1,6 @@
 using Quorvane;
+using Quorvane.Core;
+using Quorvane.Tests.Core;
 using Quorvane.Platform;
 using Quorvane.Tests.Support;
 using Xunit;
@@ -54,6 +56,30 @@ public class DisplayPanelTests
         var stack = (RectTransform)row[0]._numerator!.Transform.Parent!;
         Assert.Equal(MathF.Max(row[0]._numerator!.PreferredWidth, row[0]._denominator!.PreferredWidth), stack.Width, 0.5f);
         Assert.True(((RectTransform)row[0].Transform).Width < ((RectTransform)box.fractionsText.Transform).Width / 4);
+    }
+
+    [Theory]
+    [InlineData(GameLanguages.English, "Which fraction is greater:", "3/7or")]
+    [InlineData(GameLanguages.Spanish, "¿Qué fracción es mayor:", "3/7o")]
+    [InlineData(GameLanguages.Portuguese, "Qual fração é maior:", "3/7ou")]
+    public void A_question_is_shown_in_the_players_language_down_to_the_word_between_two_fractions(
+        GameLanguages language, string words, string firstFraction)
+    {
+        using var game = TestGame.Start();
+        Languages.LoadTable(GameState.Content.TranslationTable);
+        var box = Panel(game);
+        var question = new QuestionGenerator().BuildQuestion(
+            "Qual fração é maior: 3/7 ou 5/7?", "5/7", 6, [], [], "Qual fração é maior: {0} ou {1}?", [Subject.Fractions]);
+        Languages.GameLanguage = language;
+        try
+        {
+            box.NewQuestion(question);
+            game.RunFrames(1);
+        }
+        finally { Languages.GameLanguage = GameLanguages.Portuguese; }
+
+        Assert.Equal(words, box.fractionsQuestion!.Content);
+        Assert.Equal([firstFraction, "5/7"], Row(box).Select(Describe));
     }
 
     [Fact]

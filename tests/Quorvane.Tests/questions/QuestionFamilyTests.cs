@@ -130,18 +130,4 @@ public class QuestionFamilyTests
             Assert.Equal(question.Statement, string.Format(template, operands[0], operands[1]));
         }
     }
-
-    [Theory]
-    [InlineData(Subject.Fractions)]
-    [InlineData(Subject.Equations)]
-    [InlineData(Subject.StatisticsAndProbability)]
-    public void Other_families_use_the_statement_as_template(Subject subject)
-    {
-        var generator = new QuestionGenerator { Random = new Quorvane.Platform.SeededRandom(3) };
-        for (int i = 0; i < 50; i++)
-        {
-            var question = generator.GenerateQuestion(9, [subject], true);
-            Assert.Equal(question.Statement, question.Template);
-        }
-    }
 }

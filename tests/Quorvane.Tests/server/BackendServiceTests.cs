@@ -29,6 +29,14 @@ public sealed class BackendServiceTests : IClassFixture<LiveBackend>, IDisposabl
         return ((int)response.StatusCode, response.Content.ReadAsStringAsync().GetAwaiter().GetResult());
     }
 
+    private (int status, string body) SendBytes(string method, string path, byte[] body)
+    {
+        using var request = new HttpRequestMessage(new HttpMethod(method), backend.Url + path) { Content = new ByteArrayContent(body) };
+        request.Content.Headers.ContentType = new("application/json");
+        using var response = http.Send(request);
+        return ((int)response.StatusCode, response.Content.ReadAsStringAsync().GetAwaiter().GetResult());
+    }
+
     private static string Message(string text) => $"{{\"message\":\"{text}\"}}";
 
     [Fact]
@@ -101,6 +109,43 @@ public sealed class BackendServiceTests : IClassFixture<LiveBackend>, IDisposabl
     {
         var before = backend.Student("8001");
         Assert.Equal((400, Message(message)), Send(method, path, body));
+        Assert.Equal(before, backend.Student("8001"));
+        Assert.Empty(backend.Matches("8001"));
+        Assert.Empty(backend.Skills("8001"));
+    }
+
+    private static readonly (string method, string path, string body)[] TextBodies =
+    [
+        ("PUT", "/alunos/8001", """{"nickname":"Ana","avatar":"A1","extra":"x"}"""),
+        ("POST", "/partidas", """{"matricula":"8001","ticket":"T8","questoes":1,"acertos":1,"tempo":1,"duracao":1,"vitoria":true,"pvp":false,"extra":"x"}"""),
+        ("POST", "/habilidades", """{"matricula":"8001","ticket":"T8","habilidade":"EF06MA01","tentativas":1,"acertos":1,"performance":1,"extra":["x"]}"""),
+    ];
+
+    // Every text of every body, spoilt once with bytes that are not UTF-8 and once with half a surrogate pair.
+    public static TheoryData<string, string, byte[], string> UndecodableTexts()
+    {
+        var cases = new TheoryData<string, string, byte[], string>();
+        foreach (var (method, path, body) in TextBodies)
+        {
+            foreach (System.Text.RegularExpressions.Match text in System.Text.RegularExpressions.Regex.Matches(body, "\"([a-z]+)\":\\[?\"([^\"]*)\""))
+            {
+                var field = text.Groups[1].Value;
+                var valueAt = text.Groups[2].Index;
+                var spoilt = Encoding.UTF8.GetBytes(body[..valueAt]).Concat(new byte[] { 0xC3, 0x28, 0xFF }).Concat(Encoding.UTF8.GetBytes(body[valueAt..])).ToArray();
+                cases.Add(method, path, spoilt, $"O campo '{field}' deve ser um texto.");
+                cases.Add(method, path, Encoding.UTF8.GetBytes(body.Insert(valueAt, "\\ud800")), $"O campo '{field}' deve ser um texto.");
+            }
+            cases.Add(method, path, Encoding.UTF8.GetBytes(body.Insert(1, "\"\\udc00\":1,")), "O corpo da requisição deve ser um objeto JSON válido.");
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(UndecodableTexts))]
+    public void A_body_whose_texts_do_not_decode_is_refused_with_400_and_a_message(string method, string path, byte[] body, string message)
+    {
+        var before = backend.Student("8001");
+        Assert.Equal((400, Message(message)), SendBytes(method, path, body));
         Assert.Equal(before, backend.Student("8001"));
         Assert.Empty(backend.Matches("8001"));
         Assert.Empty(backend.Skills("8001"));

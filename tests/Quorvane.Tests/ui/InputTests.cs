@@ -75,6 +75,70 @@ public class InputTests
         Assert.False(Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0) || Input.AnyInputHeld);
     }
 
+    // Fed between two frames: "+" a press, "-" a release (after a held start when it begins with "-"). Each frame
+    // reads as D (went down), U (went up), H (held at its end), "." for none; frames split by spaces.
+    [Theory]
+    [InlineData("+-", "DU")]
+    [InlineData("-+", "U D.H")]
+    [InlineData("+-+-", "DU DU")]
+    [InlineData("+-+", "DU D.H")]
+    [InlineData("-+-+", "U DU D.H")]
+    public void Presses_and_releases_keep_their_order_across_frames(string fed, string frames)
+    {
+        using var game = TestGame.Start();
+        var seen = new List<string>();
+        game.Build(() => new GameObject("Probe").AddComponent<Probe>().Check = () =>
+            seen.Add(string.Concat(Input.GetKeyDown(KeyCode.Backspace) ? "D" : "", Input.GetKeyUp(KeyCode.Backspace) ? "U" : "",
+                Input.GetKey(KeyCode.Backspace) ? ".H" : "")
+                + "|" + string.Concat(Input.GetMouseButtonDown(0) ? "D" : "", Input.GetMouseButtonUp(0) ? "U" : "",
+                Input.GetMouseButton(0) ? ".H" : "")));
+        if (fed[0] == '-')
+        {
+            Input.Host.SetKey(KeyCode.Backspace, true);
+            Input.Host.SetButton(0, true);
+            game.RunFrames(1);
+            seen.Clear();
+        }
+        foreach (char c in fed)
+        {
+            Input.Host.SetKey(KeyCode.Backspace, c == '+');
+            Input.Host.SetButton(0, c == '+');
+        }
+        var expected = frames.Split(' ');
+        game.RunFrames(expected.Length + 1);
+
+        var quiet = fed[^1] == '+' ? ".H" : "";
+        Assert.Equal(expected.Append(quiet).Select(f => f + "|" + f), seen);
+    }
+
+    [Fact]
+    public void A_tap_within_one_frame_clicks_a_button_and_two_taps_click_it_twice()
+    {
+        using var game = TestGame.Start();
+        var ui = new UiDriver(game);
+        int clicks = 0;
+        Button button = null!;
+        game.Build(() =>
+        {
+            var canvas = UiFactory.Canvas("Canvas");
+            button = UiFactory.Button(canvas.Transform, "Tap", "Tap");
+            button.OnClick.AddListener(() => clicks++);
+        });
+        ui.MoveTo(UiDriver.CenterOf(button));
+
+        Input.Host.SetButton(0, true);
+        Input.Host.SetButton(0, false);
+        game.RunFrames(1);
+        Assert.Equal(1, clicks);
+
+        Input.Host.SetButton(0, true);
+        Input.Host.SetButton(0, false);
+        Input.Host.SetButton(0, true);
+        Input.Host.SetButton(0, false);
+        game.RunFrames(3);
+        Assert.Equal(3, clicks);
+    }
+
     [Theory]
     [InlineData(new[] { KeyCode.RightArrow }, 1f)]
     [InlineData(new[] { KeyCode.A }, -1f)]
