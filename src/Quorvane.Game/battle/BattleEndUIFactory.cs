@@ -165,19 +165,17 @@ public static class BattleEndUIFactory
         var stars = new GameObject[3];
         for (int i = 0; i < stars.Length; i++)
         {
+            // Named "star" for the picture catalogue; until it has one the gem-like diamond stands in.
             var star = UiFactory.Image(banner, "Star " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StarColor, new Sprite("star", null));
             star.RaycastTarget = false;
             star.RectTransform.AnchorMin = star.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
-            star.RectTransform.SizeDelta = new Vector2(56f, 56f);
-            star.RectTransform.AnchoredPosition = new Vector2((i - 1) * 76f, 24f);
+            star.RectTransform.SizeDelta = new Vector2(44f, 44f);
+            star.RectTransform.AnchoredPosition = new Vector2((i - 1) * 80f, 40f);
+            star.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 0f, 45f));
             stars[i] = star.GameObject;
             star.GameObject.SetActive(false);
         }
-        var start = UiFactory.Rect("Banner Start", holder);
-        start.LocalPosition = banner.LocalPosition + new Vector3(0f, 300f, 0f);
-        var end = UiFactory.Rect("Banner End", holder);
-        end.LocalPosition = banner.LocalPosition;
-        banner.LocalPosition = start.LocalPosition;
+        var (start, end) = Marks(holder, banner);
         holder.GameObject.SetActive(false);
         return holder.GameObject.AddComponent<WinnerPanel>(w =>
         {
@@ -206,11 +204,7 @@ public static class BattleEndUIFactory
         buttons.SizeDelta = new Vector2(600f, 70f);
         restart = Button(buttons, "Restart", RestartKey, new Vector2(0.27f, 0.5f), new Vector2(260f, 64f));
         back = Button(buttons, "Back", BackKey, new Vector2(0.73f, 0.5f), new Vector2(260f, 64f));
-        var start = UiFactory.Rect("Banner Start", holder);
-        start.LocalPosition = banner.LocalPosition + new Vector3(0f, 300f, 0f);
-        var end = UiFactory.Rect("Banner End", holder);
-        end.LocalPosition = banner.LocalPosition;
-        banner.LocalPosition = start.LocalPosition;
+        var (start, end) = Marks(holder, banner);
         buttons.GameObject.SetActive(false);
         var restartObject = restart.GameObject;
         holder.GameObject.SetActive(false);
@@ -222,6 +216,22 @@ public static class BattleEndUIFactory
             l.bannerPosition = end;
             l.bannerStartingPosision = start;
         });
+    }
+
+    // The banner's place and, above the screen, where it drops from; both share its anchors.
+    private static (RectTransform start, RectTransform end) Marks(RectTransform holder, RectTransform banner)
+    {
+        var start = UiFactory.Rect("Banner Start", holder);
+        var end = UiFactory.Rect("Banner End", holder);
+        foreach (var mark in new[] { start, end })
+        {
+            mark.AnchorMin = banner.AnchorMin;
+            mark.AnchorMax = banner.AnchorMax;
+            mark.AnchoredPosition = banner.AnchoredPosition;
+        }
+        start.AnchoredPosition += new Vector2(0f, 300f);
+        banner.AnchoredPosition = start.AnchoredPosition;
+        return (start, end);
     }
 
     private static LevelUp BuildLevelUp(Transform root)

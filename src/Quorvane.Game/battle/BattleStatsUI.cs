@@ -20,6 +20,7 @@ public sealed class BattleStatsUI : Component
     public const string GreatKey = "Muito bem!";
     public const string NearlyKey = "Quase lá!";
     public const string PracticeKey = "Vamos praticar mais!";
+    public const string AllKey = "Todas as perguntas";
 
     private static readonly CultureInfo ShownNumbers = new("pt-BR", useUserOverride: false);
 
@@ -36,6 +37,8 @@ public sealed class BattleStatsUI : Component
 
     public bool hidden { get; private set; } = true;
 
+    private float shade = -1f;
+
 
 
     public void ShowStats(Match match, List<Character>? victors)
@@ -45,9 +48,11 @@ public sealed class BattleStatsUI : Component
         GameObject.SetActive(true);
         if (background)
         {
+            // The screen behind stays in sight: the background fades in to its own shade, not to black.
+            if (shade < 0f) shade = background!.Color.A;
             background!.GameObject.SetActive(true);
             background.Color = background.Color with { A = 0f };
-            UiTweens.Alpha(background, 1f, 0.5f);
+            UiTweens.Alpha(background, shade, 0.5f);
         }
         Action? experience = null;
         if (DuelRules.IsDuelOn)
@@ -109,20 +114,24 @@ public sealed class BattleStatsUI : Component
         }
     }
 
-    /// <summary>The right answers of each curriculum code, in words a child reads at a glance.</summary>
+    /// <summary>The right answers of the battle and of each curriculum code, in words a child reads at a glance.</summary>
     public static string PerCode(Match match)
     {
         var text = new StringBuilder();
-        foreach (var code in match.GetSkillPerformances())
-        {
-            if (text.Length > 0) text.Append('\n');
-            string count = (Languages.Translate(PerCodeKey) ?? PerCodeKey)
-                .Replace("{0}", code.acertos.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-                .Replace("{1}", code.tentativas.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-            string praise = code.performance >= 0.8f ? GreatKey : code.performance >= 0.5f ? NearlyKey : PracticeKey;
-            text.Append(code.habilidade).Append(": ").Append(count).Append(" — ").Append(Languages.Translate(praise));
-        }
+        if (match.rounds > 0) Line(text, Languages.Translate(AllKey) ?? AllKey, match.rightAnswers, match.rounds);
+        foreach (var code in match.GetSkillPerformances()) Line(text, code.habilidade, code.acertos, code.tentativas);
         return text.ToString();
+    }
+
+    private static void Line(StringBuilder text, string what, int right, int tried)
+    {
+        if (text.Length > 0) text.Append('\n');
+        string count = (Languages.Translate(PerCodeKey) ?? PerCodeKey)
+            .Replace("{0}", right.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{1}", tried.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        float share = (float)right / tried;
+        string praise = share >= 0.8f ? GreatKey : share >= 0.5f ? NearlyKey : PracticeKey;
+        text.Append("<b>").Append(what).Append("</b>: ").Append(count).Append(" — ").Append(Languages.Translate(praise));
     }
 
     /// <summary>A victor levels up: the aura on it and, from level 2 on, a choice waiting for it.</summary>

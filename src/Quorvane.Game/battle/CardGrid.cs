@@ -89,7 +89,17 @@ public sealed class CardGrid : Component
         }
         drawing?.Cancel();
         drawing = new CancellationTokenSource();
-        _ = Draw(delay, special, drawing.Token);
+        var token = drawing.Token;
+        OnMainThread(() => Draw(delay, special, token));
+    }
+
+    // The waits resume on the engine's main thread, whoever asked for the draw.
+    private static void OnMainThread(Func<Task> work)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Engine.Current.MainThread);
+        try { _ = work(); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
     }
 
     private async Task Draw(float delay, bool special, CancellationToken token)
@@ -134,7 +144,7 @@ public sealed class CardGrid : Component
             face.HideCardAfter(t);
             t += CardStep;
         }
-        if (GameObject.ActiveInHierarchy && OnHide is not null) _ = After(t + CardStep, OnHide);
+        if (GameObject.ActiveInHierarchy && OnHide is not null) OnMainThread(() => After(t + CardStep, OnHide));
     }
 
     private async Task After(float seconds, Action then)

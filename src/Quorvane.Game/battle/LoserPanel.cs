@@ -12,15 +12,13 @@ public sealed class LoserPanel : Component
     protected override void OnEnable()
     {
         restartButton?.SetActive(true);
-        if (loseBanner && bannerPosition)
-            Tweens.MoveLocal(loseBanner!, loseBanner!.Transform.LocalPosition with { Y = bannerPosition!.LocalPosition.Y }, 0.5f).SetDelay(0.5f).SetEase(Ease.OutBounce);
-        if (buttons) Tweens.MoveLocal(buttons!, buttons!.Transform.LocalPosition with { Y = 0f }, 0.5f).SetDelay(1f).SetEase(Ease.OutExpo);
+        if (loseBanner && bannerPosition) BannerMotion.Drop(loseBanner!, bannerStartingPosision, bannerPosition!, 0.5f);
+        if (buttons) BannerMotion.Rise(buttons!, 1f);
     }
 
     protected override void OnDisable()
     {
         if (!GameController.Instance || !loseBanner || !bannerStartingPosision) return;
-        Tweens.Cancel(loseBanner);
-        loseBanner!.Transform.LocalPosition = bannerStartingPosision!.LocalPosition;
+        BannerMotion.Reset(loseBanner!, bannerStartingPosision!);
     }
 }

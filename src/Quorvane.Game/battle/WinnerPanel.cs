@@ -41,9 +41,8 @@ public sealed class WinnerPanel : Component
         }
         if (winEffect) Tweens.Scale(winEffect!, Vector3.One, 0.2f);
         if (winText) Tweens.Scale(winText!, Vector3.One, 0.3f).SetEase(Ease.InBounce);
-        if (winBanner && bannerPosition)
-            Tweens.MoveLocal(winBanner!, winBanner!.Transform.LocalPosition with { Y = bannerPosition!.LocalPosition.Y }, 0.5f).SetDelay(0.5f).SetEase(Ease.OutBounce);
-        if (buttons) Tweens.MoveLocal(buttons!, buttons!.Transform.LocalPosition with { Y = 0f }, 0.5f).SetEase(Ease.OutExpo);
+        if (winBanner && bannerPosition) BannerMotion.Drop(winBanner!, bannerStartingPosision, bannerPosition!, 0.5f);
+        if (buttons) BannerMotion.Rise(buttons!, 0f);
     }
 
     protected override void OnDisable()
@@ -52,10 +51,6 @@ public sealed class WinnerPanel : Component
         foreach (var star in stars) Tweens.Cancel(star);
         if (winEffect) { Tweens.Cancel(winEffect); winEffect!.Transform.LocalScale = Vector3.Zero; }
         if (winText) { Tweens.Cancel(winText); winText!.Transform.LocalScale = Vector3.Zero; }
-        if (winBanner && bannerStartingPosision)
-        {
-            Tweens.Cancel(winBanner);
-            winBanner!.Transform.LocalPosition = bannerStartingPosision!.LocalPosition;
-        }
+        if (winBanner && bannerStartingPosision) BannerMotion.Reset(winBanner!, bannerStartingPosision!);
     }
 }

@@ -71,7 +71,7 @@ public sealed class RewardContentTests
         var table = TranslationTable.Parse(GameState.Content.TranslationTable).Rows.Select(r => r.Portuguese).ToHashSet(StringComparer.Ordinal);
         var texts = GameState.Content.Rewards.Items.SelectMany(i => new[] { i.Name, i.Description! })
             .Concat(lines)
-            .Concat(new[] { LevelUp.GainedKey, MagesUnlock.JoinedKey, TreasureChest.FoundKey, BattleStatsUI.PerCodeKey, BattleEndUIFactory.VictoryKey, BattleEndUIFactory.KeepKey });
+            .Concat(new[] { LevelUp.GainedKey, MagesUnlock.JoinedKey, TreasureChest.FoundKey, BattleStatsUI.PerCodeKey, BattleStatsUI.AllKey, BattleEndUIFactory.VictoryKey, BattleEndUIFactory.KeepKey });
         Assert.Equal([], texts.Distinct().Where(t => !table.Contains(t)).ToArray());
     }
 }
