@@ -47,8 +47,10 @@ public static class BattleEndUIFactory
         var continueButton = Button(root, "Continue", ContinueKey, new Vector2(0.5f, 0.08f), new Vector2(260f, 64f));
         var levelUp = BuildLevelUp(root);
         stats.levelUpUI = levelUp;
+        // The chest is made first so the loot cards coming out of it are drawn over it.
+        var chestHolder = UiFactory.Rect("Treasure Chest", root);
         var loot = BuildLoot(root);
-        var chest = BuildChest(root, loot);
+        var chest = BuildChest(chestHolder, loot);
 
         var point = new GameObject("New Mage Point");
         point.Transform.Position = NewMagePoint;
@@ -111,6 +113,7 @@ public static class BattleEndUIFactory
         var skills = UiFactory.Text(rect, "Per Code", "", 20f, TextAnchor.UpperLeft);
         skills.Wrap = true;
         skills.RichText = true;
+        skills.RectTransform.SizeDelta = Vector2.Zero;
         skills.RectTransform.AnchorMin = new Vector2(0f, 0f);
         skills.RectTransform.AnchorMax = new Vector2(1f, 0.44f);
         skills.RectTransform.OffsetMin = new Vector2(40f, 12f);
@@ -306,6 +309,7 @@ public static class BattleEndUIFactory
         name.FontStyle = FontStyle.Bold;
         name.RectTransform.AnchorMin = new Vector2(0f, 0.55f);
         name.RectTransform.AnchorMax = Vector2.One;
+        name.RectTransform.SizeDelta = Vector2.Zero;
         var keep = Button(text, "Keep", KeepKey, new Vector2(0.5f, 0.25f), new Vector2(240f, 60f));
         text.GameObject.SetActive(false);
         // The manager prepares the loot while the battle runs, so it stands apart from the hidden panel.
@@ -323,9 +327,8 @@ public static class BattleEndUIFactory
         return loot;
     }
 
-    private static TreasureChest BuildChest(Transform root, LootManager loot)
+    private static TreasureChest BuildChest(RectTransform holder, LootManager loot)
     {
-        var holder = UiFactory.Rect("Treasure Chest", root);
         holder.AnchorMin = holder.AnchorMax = new Vector2(0.5f, 0.42f);
         holder.SizeDelta = new Vector2(260f, 220f);
         var picture = UiFactory.Image(holder, "Chest", new Color(0.72f, 0.5f, 0.25f), new Sprite("chest-wood", null));
@@ -334,6 +337,7 @@ public static class BattleEndUIFactory
         lid.RaycastTarget = false;
         lid.RectTransform.AnchorMin = new Vector2(0f, 0.65f);
         lid.RectTransform.AnchorMax = Vector2.One;
+        lid.RectTransform.SizeDelta = new Vector2(20f, 0f);
         var model = picture.GameObject.AddComponent<ChestModel>(m =>
         {
             m.lid = lid.GameObject;
