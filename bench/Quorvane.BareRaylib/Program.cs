@@ -11,7 +11,8 @@ namespace Quorvane.BareRaylib;
 /// file, BenchLayout): the same shapes, billboards and about as many particles through the same camera,
 /// then 200 images and 200 texts of five runs each with the same font faces, sizes and places. It prints
 /// the same frame-time figures and the time to the first frame.
-/// Options: --frames N (600 by default), --screenshot FILE (the last frame as a PNG), --window-only (an empty window, nothing loaded: the start-up of
+/// Options: --frames N (600 by default), --screenshot FILE (the last frame as a PNG), --replay FILE (draw a battle frame the
+/// desktop's --bench-battle recorded instead of the benchmark screen), --window-only (an empty window, nothing loaded: the start-up of
 /// a bare window).
 /// </summary>
 public static class Program
@@ -31,7 +32,10 @@ public static class Program
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, "Bare Raylib");
         Raylib.SetTargetFPS(windowOnly ? 60 : 0);
-        var stats = windowOnly ? EmptyWindow(frames) : Screen(frames, screenshot);
+        int replay = Array.IndexOf(args, "--replay");
+        var stats = windowOnly ? EmptyWindow(frames)
+            : replay >= 0 && replay + 1 < args.Length ? ReplayFrames(args[replay + 1], frames, screenshot)
+            : Screen(frames, screenshot);
         Raylib.CloseWindow();
         if (stats.Length > 0)
         {
@@ -52,6 +56,27 @@ public static class Program
             Raylib.EndDrawing();
             times.FrameEnded(frame);
         }
+        return times.Sorted();
+    }
+
+    // The battle frame the desktop recorded, drawn again every frame.
+    private static double[] ReplayFrames(string file, int frames, string? screenshot)
+    {
+        var regular = LoadFont("DejaVu Sans:style=Book");
+        var bold = LoadFont("DejaVu Sans:style=Bold");
+        var replay = new Replay(file, regular, bold);
+        var times = new FrameTimes();
+        for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
+        {
+            Raylib.BeginDrawing();
+            replay.Draw();
+            if (screenshot is not null && frame == frames - 1) SaveScreenshot(screenshot);
+            Raylib.EndDrawing();
+            times.FrameEnded(frame);
+        }
+        replay.Unload();
+        Raylib.UnloadFont(regular);
+        Raylib.UnloadFont(bold);
         return times.Sorted();
     }
 

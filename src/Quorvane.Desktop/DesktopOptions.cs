@@ -2,8 +2,9 @@ using System.Globalization;
 
 namespace Quorvane.Desktop;
 
-/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --input-check (open a screen that logs clicks and keys), --battle ARENA (open the battle of an arena, a development shortcut).</summary>
-internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, bool InputCheck = false, string? Battle = null)
+/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --input-check (open a screen that logs clicks and keys), --battle ARENA (open the battle of an arena, a development shortcut), --bench-battle FILE (measure the battle screen's frames, recording one to FILE for the bare Raylib program).</summary>
+internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, bool InputCheck = false, string? Battle = null,
+    string? BenchBattle = null)
 {
     public const int BenchFrames = 600;
 
@@ -12,7 +13,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
         int? frames = null;
         string? screenshot = null;
         bool bench = false, inputCheck = false;
-        string? battle = null;
+        string? battle = null, benchBattle = null;
         options = new DesktopOptions(null, null, false);
         error = null;
         for (int i = 0; i < args.Length; i++)
@@ -28,12 +29,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                     frames = n;
                     break;
                 case "--screenshot":
-                    if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    {
-                        error = "--screenshot needs the PNG file to write.";
-                        return false;
-                    }
-                    screenshot = args[++i];
+                    if (!TryValue(args, ref i, "--screenshot needs the PNG file to write.", out screenshot, out error)) return false;
                     break;
                 case "--bench-screen":
                     bench = true;
@@ -41,21 +37,33 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                 case "--input-check":
                     inputCheck = true;
                     break;
+                case "--bench-battle":
+                    if (!TryValue(args, ref i, "--bench-battle needs the file to record a frame to.", out benchBattle, out error)) return false;
+                    break;
                 case "--battle":
-                    if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    {
-                        error = "--battle needs the arena to fight in (for example Floresta).";
-                        return false;
-                    }
-                    battle = args[++i];
+                    if (!TryValue(args, ref i, "--battle needs the arena to fight in (for example Floresta).", out battle, out error)) return false;
                     break;
                 default:
-                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --input-check, --battle ARENA.";
+                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --input-check, --battle ARENA, --bench-battle FILE.";
                     return false;
             }
         }
-        if (bench) frames ??= BenchFrames;
-        options = new DesktopOptions(frames, screenshot, bench, inputCheck, battle);
+        if (bench || benchBattle is not null) frames ??= BenchFrames;
+        options = new DesktopOptions(frames, screenshot, bench, inputCheck, battle, benchBattle);
+        return true;
+    }
+
+    // The value after an option; a missing one, or another option in its place, is refused with the message.
+    private static bool TryValue(string[] args, ref int i, string message, out string? value, out string? error)
+    {
+        value = null;
+        error = null;
+        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = message;
+            return false;
+        }
+        value = args[++i];
         return true;
     }
 }

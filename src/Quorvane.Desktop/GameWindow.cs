@@ -41,7 +41,7 @@ internal sealed class GameWindow
         }
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "UI/Cancel"
-        Raylib.SetTargetFPS(options.BenchScreen ? 0 : 60);
+        Raylib.SetTargetFPS(options.BenchScreen || options.BenchBattle is not null ? 0 : 60);
 
         GameContent data;
         try { data = content.GetAwaiter().GetResult(); }
@@ -79,20 +79,27 @@ internal sealed class GameWindow
         BattleScene.Register(engine.Scenes);
         engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
         engine.Scenes.Register(InputCheckScreen.Name, InputCheckScreen.Build);
-        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : options.InputCheck ? InputCheckScreen.Name : ShowcaseScene.Name);
+        var benchBattle = options.BenchBattle is { } record ? new BenchBattle(record) : null;
+        BenchBattle.Register(engine.Scenes, data);
+        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : options.InputCheck ? InputCheckScreen.Name
+            : benchBattle is not null ? BenchBattle.Name : ShowcaseScene.Name);
         using var buttonEvents = X11ButtonEvents.TryOpen();
 
         var stats = new FrameStats();
-        int frame = 0;
+        int frame = 0, counted = 0;
         bool failed = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             RaylibInput.Feed(Input.Host, buttonEvents);
             float delta = frame == 0 ? 0f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
-            engine.RunFrame(delta, () => DrawFrame(renderer));
+            engine.RunFrame(delta, () => DrawFrame(benchBattle?.Renderer(renderer) ?? renderer));
+            benchBattle?.FrameDrawn();
             frame++;
-            bool last = options.Frames is { } limit && frame >= limit;
+            // The battle benchmark counts its frames from the moment its screen stands.
+            if (benchBattle is { Measuring: false }) stats = new FrameStats();
+            else counted++;
+            bool last = options.Frames is { } limit && counted >= limit;
             if (last && options.Screenshot is { } file && !SaveScreenshot(file)) failed = true;
             Raylib.EndDrawing();
             if (frame == 1) ReportStartUp();
@@ -100,6 +107,7 @@ internal sealed class GameWindow
             if (last) break;
         }
         if (options.BenchScreen) Console.WriteLine(stats.Report("Benchmark screen"));
+        if (benchBattle is not null) Console.WriteLine(stats.Report("Battle screen"));
         engine.Shutdown();
         return failed ? 1 : 0;
     }

@@ -68,7 +68,11 @@ public sealed partial class BattleUI
     }
 
     /// <summary>The right answer started the cast: should it never end, the turn passes after its longest timing.</summary>
-    public void CastStarted(Mage mage) => StartRoutine(CastWatch(mage, turnNumber, LongestCast(mage.currentSkill)));
+    public void CastStarted(Mage mage)
+    {
+        Ui.AudioController.Instance?.PlayUI(BattleSounds.Cast);
+        StartRoutine(CastWatch(mage, turnNumber, LongestCast(mage.currentSkill)));
+    }
 
     private static float LongestCast(Skill? skill)
     {
@@ -83,7 +87,7 @@ public sealed partial class BattleUI
     {
         yield return new WaitForSeconds(seconds);
         if (turn != turnNumber || turnState != TurnState.Acting || !Running) yield break;
-        Log.Warning($"The cast of {mage.GameObject.Name} did not end in {seconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)} s; the turn passes.");
+        Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"The cast of {mage.GameObject.Name} did not end in {seconds:0.#} s; the turn passes."));
         NextMage(mage);
     }
 }

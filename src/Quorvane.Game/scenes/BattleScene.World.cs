@@ -14,8 +14,8 @@ public static partial class BattleScene
     private static readonly Color GroundColor = new(0.28f, 0.42f, 0.26f);
 
     // The window draws +X on the left of a camera looking along +Z (as the world canvases are projected).
-    private static readonly Vector3[] StudentPoints = { new(3.4f, 0f, 1.2f), new(4.2f, 0f, 0f), new(3.4f, 0f, -1.2f) };
-    private static readonly Vector3[] EnemyPoints = { new(-3.4f, 0f, 1.2f), new(-4.2f, 0f, 0f), new(-3.4f, 0f, -1.2f) };
+    private static readonly Vector3[] StudentPoints = { new(2.1f, 0f, 0.8f), new(3.9f, 0f, 0f), new(5.7f, 0f, -0.8f) };
+    private static readonly Vector3[] EnemyPoints = { new(-2.1f, 0f, 0.8f), new(-3.9f, 0f, 0f), new(-5.7f, 0f, -0.8f) };
 
     internal sealed record World(CharacterParty Students, CharacterParty Enemies, List<SpawnPoint> Points, CamerasManager Cameras,
         GameObject StatusBar, GameObject Projectile);

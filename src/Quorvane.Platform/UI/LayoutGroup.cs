@@ -37,8 +37,10 @@ public abstract class LayoutGroup : Component, ILayoutElement
         get
         {
             children.Clear();
-            foreach (var t in Transform.Children)
-                if (t is RectTransform r && r && r.GameObject.ActiveSelf && !LayoutUtility.IsIgnored(r)) children.Add(r);
+            // By index: every layout pass asks for the children, and an enumerator of the list would be boxed each time.
+            var own = Transform;
+            for (int i = 0; i < own.ChildCount; i++)
+                if (own.GetChild(i) is RectTransform r && r && r.GameObject.ActiveSelf && !LayoutUtility.IsIgnored(r)) children.Add(r);
             return children;
         }
     }

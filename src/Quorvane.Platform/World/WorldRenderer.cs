@@ -22,6 +22,9 @@ public static class WorldRenderer
     }
 
     private static readonly FarthestFirst farthestFirst = new();
+
+    // Sorting through a comparer makes a delegate at every sort; this one is made once.
+    private static readonly Comparison<Item> farthestFirstOrder = farthestFirst.Compare;
     private static readonly List<Camera> cameraScratch = new();
     private static Item[] items = new Item[64];
 
@@ -91,7 +94,7 @@ public static class WorldRenderer
             Add(ref count, new Item { Depth = Vector3.Dot(p.Transform.Position - eye, forward), Particles = p });
         }
 
-        Array.Sort(items, 0, count, farthestFirst);
+        items.AsSpan(0, count).Sort(farthestFirstOrder);
         for (int i = 0; i < count; i++)
         {
             ref var item = ref items[i];

@@ -104,6 +104,12 @@ internal sealed class BattleKit : IDisposable
     {
         Assert.True(WaitForSkills());
         Play(SkillCard(which ?? (s => s is Spell and not Special && s.targetMode == Skill.TargetMode.single)));
+        Game.RunSeconds(0.2f);
+        if (Hand.cards.Any(c => c.card?.source is Enemy))
+        {
+            Game.RunSeconds(0.8f);
+            Play(CardOf(f => f.source is Enemy));
+        }
         WaitForQuestion();
     }
 

@@ -162,3 +162,36 @@ public sealed class BattleTurnTests
         Assert.Empty(kit.Game.Errors);
     }
 }
+
+/// <summary>Which answers count per curriculum code: Portuguese only, and only questions of the student's own school year.</summary>
+public sealed class BattleCountingTests
+{
+    [Theory]
+    [InlineData(1, 6, "EF04", false)]
+    [InlineData(1, 4, "EF04", true)]
+    [InlineData(3, 6, "EF06", true)]
+    public void Questions_follow_the_party_size_and_count_per_code_only_for_the_students_own_year(
+        int mages, int grade, string asked, bool counted)
+    {
+        var before = Languages.GameLanguage;
+        try
+        {
+            using var kit = BattleKit.Open("Geleira", configure: c =>
+            {
+                c.difficultyLevel = grade;
+                c.testing = true;
+                c.openMages = mages;
+            });
+            kit.Until(() => BattleController.instance is not null, 5f);
+            Languages.GameLanguage = GameLanguages.Portuguese;
+            kit.ToQuestion();
+            Assert.Equal(counted, kit.Screen.questionBnccCodes.Length > 0);
+            Assert.All(kit.Screen.questionBnccCodes, c => Assert.StartsWith(asked, c, StringComparison.Ordinal));
+            kit.Play(kit.AnswerCardOf(right: true));
+            var match = kit.Controller.match!;
+            Assert.Equal(1, match.rounds);
+            Assert.Equal(counted, match.GetSkillPerformances().Count > 0);
+        }
+        finally { Languages.GameLanguage = before; }
+    }
+}
