@@ -103,7 +103,6 @@ public sealed class BackendLoad : IDisposable
 
     public void Dispose()
     {
-        HttpCalls.Transport = null!;
         engine.Dispose();
         host.Dispose();
         try { Directory.Delete(folder, true); } catch (IOException) { }

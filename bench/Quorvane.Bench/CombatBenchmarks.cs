@@ -22,16 +22,15 @@ public class CombatBenchmarks
     private Engine engine = null!;
     private GameController controller = null!;
     private CombatCatalogue catalogue = null!;
-    private ErrorCount errors = null!;
+    private BenchLog log = null!;
     private int battles;
 
     [GlobalSetup]
     public void Setup()
     {
         dataDir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
-        errors = new ErrorCount();
-        Log.Sink = errors;
-        engine = new Engine(new DataFolder(dataDir), new SeededRandom(3));
+        log = new BenchLog();
+        engine = new Engine(new DataFolder(dataDir), new SeededRandom(3), log);
         engine.Lifecycle.Deferred(() => controller = GameSetup.CreateGameState(GameContent.Load()));
         controller.testing = true;
         controller.openMages = 3;
@@ -53,7 +52,7 @@ public class CombatBenchmarks
     public int TenMinutes()
     {
         for (int i = 0; i < Frames; i++) engine.RunFrame(1f / 60f);
-        if (errors.Count > 0) throw new InvalidOperationException("The battle logged errors: " + errors.Last);
+        log.ThrowIfErrors();
         return BenchDriver.Instance!.casts;
     }
 
@@ -89,19 +88,6 @@ public class CombatBenchmarks
         }
         enemies.attacker = enemies.memberList[0];
         new GameObject("Driver").AddComponent<BenchDriver>(d => { d.mages = mages; d.enemies = enemies; });
-    }
-
-    private sealed class ErrorCount : ILogSink
-    {
-        public int Count;
-        public string Last = "";
-
-        public void Write(LogLevel level, string message)
-        {
-            if (level != LogLevel.Error) return;
-            Count++;
-            Last = message;
-        }
     }
 }
 

@@ -24,20 +24,16 @@ public class EngineFrameBenchmarks
         }
     }
 
-    private sealed class NullSink : ILogSink
-    {
-        public void Write(LogLevel level, string message) { }
-    }
-
     private Engine engine = null!;
+
+    private readonly BenchLog log = new();
     private string dir = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.Sink = new NullSink();
         dir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
-        engine = new Engine(new DataFolder(dir), new SeededRandom(1));
+        engine = new Engine(new DataFolder(dir), new SeededRandom(1), log);
         for (int i = 0; i < 10_000; i++) new GameObject("spinner " + i).AddComponent<Spinner>();
         var waiter = new GameObject("waiters").AddComponent<Waiter>();
         for (int i = 0; i < 1_000; i++) waiter.StartRoutine(waiter.WaitLong());
@@ -60,5 +56,6 @@ public class EngineFrameBenchmarks
     {
         engine.Dispose();
         Directory.Delete(dir, true);
+        log.ThrowIfErrors();
     }
 }

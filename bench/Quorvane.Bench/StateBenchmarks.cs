@@ -17,6 +17,7 @@ public class StateBenchmarks
 {
     private string dataDir = "";
     private Engine engine = null!;
+    private readonly BenchLog log = new();
     private GameController controller = null!;
     private string table = "";
 
@@ -24,7 +25,7 @@ public class StateBenchmarks
     public void Setup()
     {
         dataDir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
-        engine = new Engine(new DataFolder(dataDir), new SeededRandom(1));
+        engine = new Engine(new DataFolder(dataDir), new SeededRandom(1), log);
         controller = GameSetup.CreateGameState(GameContent.Load());
         controller.SetPlayerData(new PlayerData { playerId = "20250001", ticket = "T7", nickname = "Lua", school = "Escola Estadual", grade = 6, points = 1200 });
         engine.Files.WriteText("GameData20250001", SaveAndLoad.ToJson(FullSave()));
@@ -37,6 +38,7 @@ public class StateBenchmarks
     {
         engine.Dispose();
         Directory.Delete(dataDir, true);
+        log.ThrowIfErrors();
     }
 
     private GameData FullSave()

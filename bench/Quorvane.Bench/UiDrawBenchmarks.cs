@@ -14,6 +14,7 @@ namespace Quorvane.Bench;
 public class UiDrawBenchmarks
 {
     private Engine engine = null!;
+    private readonly BenchLog log = new();
     private string folder = null!;
     private readonly NullRenderer renderer = new();
     private int frame;
@@ -22,7 +23,7 @@ public class UiDrawBenchmarks
     public void Setup()
     {
         folder = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
-        engine = new Engine(new DataFolder(folder));
+        engine = new Engine(new DataFolder(folder), log: log);
         engine.Scenes.Register("Bench", Build);
         engine.Scenes.LoadScene("Bench");
         engine.RunFrame(1f / 60f);
@@ -33,6 +34,7 @@ public class UiDrawBenchmarks
     {
         engine.Dispose();
         Directory.Delete(folder, true);
+        log.ThrowIfErrors();
     }
 
     [Benchmark]

@@ -10,6 +10,7 @@ namespace Quorvane.Bench;
 public class WorldBenchmarks
 {
     private Engine engine = null!;
+    private readonly BenchLog log = new();
     private CountingRenderer renderer = null!;
     private Action draw = null!;
     private string dataDir = null!;
@@ -18,8 +19,7 @@ public class WorldBenchmarks
     public void Setup()
     {
         dataDir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
-        Log.Sink = new QuietSink();
-        engine = new Engine(new DataFolder(dataDir), new SeededRandom(7));
+        engine = new Engine(new DataFolder(dataDir), new SeededRandom(7), log);
         renderer = new CountingRenderer();
         draw = () => WorldRenderer.Draw(renderer);
 
@@ -75,17 +75,13 @@ public class WorldBenchmarks
     {
         engine.Dispose();
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        log.ThrowIfErrors();
     }
 
     public sealed class Footsteps : Component
     {
         public int Steps;
         public void Step() => Steps++;
-    }
-
-    private sealed class QuietSink : ILogSink
-    {
-        public void Write(LogLevel level, string message) { }
     }
 
     private sealed class CountingRenderer : IRenderer

@@ -58,17 +58,18 @@ internal sealed class GameWindow
         using (var renderer = new RaylibRenderer(fonts))
         {
             Log.Info($"Texts use {fonts.Description}.");
-            Audio.Output = audio;
-            Platform.Text.Measurer = fonts;
-            code = RunEngine(renderer, data);
+            code = RunEngine(renderer, data, audio, fonts);
         }
         Raylib.CloseWindow();
         return code;
     }
 
-    private int RunEngine(RaylibRenderer renderer, GameContent data)
+    private int RunEngine(RaylibRenderer renderer, GameContent data, IAudioOutput audio, ITextMeasurer fonts)
     {
         using var engine = new Engine(DataFolder.FromEnvironment());
+        // The window's sound and fonts belong to this run.
+        Audio.Output = audio;
+        Platform.Text.Measurer = fonts;
         // The long-lived game state (translation, backend client, game controller) comes with the first scene.
         engine.Scenes.Register(ShowcaseScene.Name, () =>
         {

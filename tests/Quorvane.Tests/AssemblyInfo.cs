@@ -1,4 +1,5 @@
 using Xunit;
 
-// The engine and the game's singletons are process-wide, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test class runs in parallel with the others: every engine keeps its state for itself and is current
+// only on its own flow. What the whole process shares stays in the ProcessWide collection.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

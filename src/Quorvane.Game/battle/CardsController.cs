@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Numerics;
 using Quorvane.Combat;
@@ -34,7 +35,13 @@ public class CardsController : Component
     public Mage[] m_testCards = Array.Empty<Mage>();
 
     /// <summary>Some card of a hand is pressed or dragged; hovering the others is ignored meanwhile.</summary>
-    public static bool isDragging;
+    public static bool isDragging
+    {
+        get => dragging.Value?.Value ?? false;
+        set { if (dragging.Value is { } flag) flag.Value = value; }
+    }
+
+    private static readonly RunScoped<StrongBox<bool>> dragging = new(static _ => new StrongBox<bool>());
 
     private bool m_cardsOn;
     private bool m_isChoosing;

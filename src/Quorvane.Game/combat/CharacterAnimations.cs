@@ -23,9 +23,10 @@ public static class CharacterAnimations
     /// <summary>The speed parameters, by the move they pace.</summary>
     public static string SpeedOf(Animations animation) => animation + " Speed";
 
-    private static AnimatorController? controller;
+    // Built once and shared: the machine is a definition that no run changes.
+    private static readonly Lazy<AnimatorController> controller = new(Build);
 
-    public static AnimatorController Controller => controller ??= Build();
+    public static AnimatorController Controller => controller.Value;
 
     private static AnimatorController Build()
     {

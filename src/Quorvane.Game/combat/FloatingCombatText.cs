@@ -30,7 +30,7 @@ public sealed class FloatingCombatText : Component
         public float Scale => Kind is CombatTextKind.CriticalHit or CombatTextKind.CriticalHeal or CombatTextKind.CriticalMana ? 1.5f : 1f;
     }
 
-    private static FloatingCombatText? instance;
+    private static readonly RunScoped<FloatingCombatText> instance = new();
     private readonly List<Text> texts = new();
 
     private static readonly NumberFormatInfo shownNumbers = new()
@@ -47,20 +47,19 @@ public sealed class FloatingCombatText : Component
     {
         get
         {
-            if (!instance) instance = new GameObject("Combat Texts").AddComponent<FloatingCombatText>();
-            return instance!;
+            if (instance.Value is { } made) return made;
+            var created = new GameObject("Combat Texts").AddComponent<FloatingCombatText>();
+            instance.Set(created);
+            return created;
         }
     }
 
     protected override void OnCreate()
     {
-        if (!instance) instance = this;
+        if (!instance.Value) instance.Set(this);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
+    protected override void OnDestroy() => instance.ClearIf(this);
 
     /// <summary>A number with exactly two decimals, as the student reads it ("30,00").</summary>
     public static string Number(float value) => value.ToString("0.00", shownNumbers);

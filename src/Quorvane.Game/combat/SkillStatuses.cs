@@ -7,26 +7,23 @@ public sealed class SkillStatuses : Component
 {
     public List<SkillStatus> m_skillStatuses = new();
 
-    private static SkillStatuses? instance;
+    private static readonly RunScoped<SkillStatuses> instance = new();
 
-    public static SkillStatuses? Instance => instance ? instance : null;
+    public static SkillStatuses? Instance => instance.Value;
 
     public List<SkillStatus> skillStatuses => m_skillStatuses;
 
     protected override void OnCreate()
     {
-        if (instance && !ReferenceEquals(instance, this))
+        if (Instance && !ReferenceEquals(Instance, this))
         {
             Destroy(GameObject);
             return;
         }
-        instance = this;
+        instance.Set(this);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
+    protected override void OnDestroy() => instance.ClearIf(this);
 
     /// <summary>The template whose object bears that name, or none.</summary>
     public SkillStatus? Find(string statusName)

@@ -20,10 +20,10 @@ public sealed class Database : Component
     private static readonly KeyValuePair<string, string>[] bodyHeaders =
         [new("Content-Type", "application/json"), new("Accept", "application/json")];
 
-    private static Database? first;
+    private static readonly RunScoped<Database> first = new();
 
     /// <summary>The client in use: the first one created, kept across scene changes.</summary>
-    public static Database? connection => first ? first : null;
+    public static Database? connection => first.Value;
 
     /// <summary>Base address of the backend API, without a trailing slash.</summary>
     public string ApiURL = LocalBackendURL;
@@ -40,18 +40,18 @@ public sealed class Database : Component
 
     protected override void OnCreate()
     {
-        if (first)
+        if (connection)
         {
             Destroy(GameObject);
             return;
         }
-        first = this;
+        first.Set(this);
         GameObject.KeepAcrossScenes();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(first, this)) first = null;
+        first.ClearIf(this);
     }
 
     /// <summary>Looks up a student record; the answer goes to <paramref name="onResult"/> with its double quotes removed.</summary>

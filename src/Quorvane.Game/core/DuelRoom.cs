@@ -8,16 +8,16 @@ namespace Quorvane.Core;
 /// </summary>
 public static class DuelRoom
 {
-    private static EngineObject? room;
+    private static readonly RunScoped<EngineObject> room = new();
 
-    public static bool Exists => room;
+    public static bool Exists => room.Value;
 
-    public static void Register(EngineObject? current) => room = current;
+    public static void Register(EngineObject? current) => room.Set(current);
 
     /// <summary>Destroys the room's object and forgets it.</summary>
     public static void Close()
     {
-        if (room) EngineObject.Destroy(room is Component component ? component.GameObject : room!);
-        room = null;
+        if (room.Value is { } open) EngineObject.Destroy(open is Component component ? component.GameObject : open);
+        room.Set(null);
     }
 }

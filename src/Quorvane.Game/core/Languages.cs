@@ -14,7 +14,12 @@ public sealed class Languages : Component
     /// <summary>Cleared whenever the language is set.</summary>
     public bool overrideSystem;
 
-    public static GameLanguages GameLanguage { get; set; } = GameLanguages.Portuguese;
+    /// <summary>This run's language; Portuguese until it is set, and without a running engine.</summary>
+    public static GameLanguages GameLanguage
+    {
+        get => run.Value?.language ?? GameLanguages.Portuguese;
+        set { if (run.Value is { } state) state.language = value; }
+    }
 
     /// <summary>Number of table columns: 3 once loaded.</summary>
     public int supportedLanguages => loaded ? 3 : 0;
@@ -22,33 +27,44 @@ public sealed class Languages : Component
     /// <summary>The translation table (an XML spreadsheet), set on the scene object.</summary>
     public string? translationText;
 
-    private static bool tableLoaded;
-    private static Engine? tableRun;
+    // The language and the loaded table of one run.
+    private sealed class RunState
+    {
+        public GameLanguages language = GameLanguages.Portuguese;
+        public bool loaded;
+        public readonly Dictionary<string, string> english = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, string> portuguese = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, string> spanish = new(StringComparer.Ordinal);
+
+        // The table's own Portuguese texts: in Portuguese they always show as written, even when another row
+        // uses the same words as its English or Spanish text.
+        public readonly HashSet<string> portugueseTexts = new(StringComparer.Ordinal);
+        public readonly Dictionary<GameLanguages, Dictionary<string, string>> byLanguage;
+
+        public RunState() => byLanguage = new()
+        {
+            [GameLanguages.English] = english,
+            [GameLanguages.Spanish] = spanish,
+            [GameLanguages.Portuguese] = portuguese,
+        };
+    }
+
+    private static readonly RunScoped<RunState> run = new(static _ => new RunState());
+    private static readonly RunState noRun = new();
+    private static RunState State => run.Value ?? noRun;
 
     /// <summary>The table of this run is loaded.</summary>
-    public static bool loaded => tableLoaded && ReferenceEquals(tableRun, CurrentEngine);
+    public static bool loaded => run.Value?.loaded ?? false;
 
-    public static readonly Dictionary<string, string> English = new(StringComparer.Ordinal);
-    public static readonly Dictionary<string, string> Portuguese = new(StringComparer.Ordinal);
-    public static readonly Dictionary<string, string> Spanish = new(StringComparer.Ordinal);
-
-    public static readonly Dictionary<GameLanguages, Dictionary<string, string>> Language = new()
-    {
-        [GameLanguages.English] = English,
-        [GameLanguages.Spanish] = Spanish,
-        [GameLanguages.Portuguese] = Portuguese,
-    };
-
-    // The table's own Portuguese texts: in Portuguese they always show as written, even when another row uses
-    // the same words as its English or Spanish text.
-    private static readonly HashSet<string> portugueseTexts = new(StringComparer.Ordinal);
+    public static Dictionary<string, string> English => State.english;
+    public static Dictionary<string, string> Portuguese => State.portuguese;
+    public static Dictionary<string, string> Spanish => State.spanish;
+    public static Dictionary<GameLanguages, Dictionary<string, string>> Language => State.byLanguage;
 
     private static readonly RunScoped<Languages> instance = new();
 
     /// <summary>The instance in use in this run (one engine's lifetime).</summary>
     public static Languages? Instance => instance.Value;
-
-    private static Engine? CurrentEngine => Engine.HasCurrent ? Engine.Current : null;
 
     protected override void OnCreate()
     {
@@ -72,9 +88,10 @@ public sealed class Languages : Component
     public static string? Translate(string? source)
     {
         if (!loaded || string.IsNullOrEmpty(source)) return source;
+        var state = State;
         var text = source.Trim();
-        if (GameLanguage == GameLanguages.Portuguese && portugueseTexts.Contains(text)) return text;
-        return Language.TryGetValue(GameLanguage, out var dictionary) && dictionary.TryGetValue(text, out var translated)
+        if (state.language == GameLanguages.Portuguese && state.portugueseTexts.Contains(text)) return text;
+        return state.byLanguage.TryGetValue(state.language, out var dictionary) && dictionary.TryGetValue(text, out var translated)
             ? translated
             : text;
     }
@@ -125,33 +142,33 @@ public sealed class Languages : Component
     /// </summary>
     internal static void LoadTable(string? xml)
     {
-        English.Clear();
-        Spanish.Clear();
-        Portuguese.Clear();
-        portugueseTexts.Clear();
+        if (run.Value is not { } state) return;
+        state.english.Clear();
+        state.spanish.Clear();
+        state.portuguese.Clear();
+        state.portugueseTexts.Clear();
         try
         {
             var table = TranslationTable.Parse(xml ?? "");
             foreach (var problem in table.Problems) Log.Error(problem);
             foreach (var row in table.Rows)
             {
-                English.TryAdd(row.Portuguese, row.English);
-                Spanish.TryAdd(row.Portuguese, row.Spanish);
-                portugueseTexts.Add(row.Portuguese);
+                state.english.TryAdd(row.Portuguese, row.English);
+                state.spanish.TryAdd(row.Portuguese, row.Spanish);
+                state.portugueseTexts.Add(row.Portuguese);
             }
             foreach (var row in table.Rows)
             {
-                English.TryAdd(row.Spanish, row.English);
-                Spanish.TryAdd(row.English, row.Spanish);
-                Portuguese.TryAdd(row.Spanish, row.Portuguese);
-                Portuguese.TryAdd(row.English, row.Portuguese);
+                state.english.TryAdd(row.Spanish, row.English);
+                state.spanish.TryAdd(row.English, row.Spanish);
+                state.portuguese.TryAdd(row.Spanish, row.Portuguese);
+                state.portuguese.TryAdd(row.English, row.Portuguese);
             }
         }
         catch (XmlException e)
         {
             Log.Error($"The translation table could not be read ({e.Message}); texts are shown in Portuguese.");
         }
-        tableLoaded = true;
-        tableRun = CurrentEngine;
+        state.loaded = true;
     }
 }

@@ -8,63 +8,60 @@ namespace Quorvane.Core;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    private static readonly object gate = new();
-    private static bool applicationIsQuitting;
-    private static T? instance;
-    private static Engine? run;
+    // A run is one engine's lifetime; a new engine (a restart, the next test) starts with no instance.
+    private sealed class RunState
+    {
+        public T? instance;
+        public bool applicationIsQuitting;
+    }
+
+    private static readonly RunScoped<RunState> run = new(static _ => new RunState());
 
     public static T? Instance
     {
         get
         {
-            lock (gate)
+            var state = run.Value;
+            if (state is null) return null;
+            lock (state)
             {
-                StartOfRun();
-                if (applicationIsQuitting) return null;
-                if (!instance)
+                if (state.applicationIsQuitting) return null;
+                if (!state.instance)
                 {
                     var holder = new GameObject("GameController");
                     // Inside a scene build the creation hook runs later; it then finds itself already registered.
-                    instance = holder.AddComponent<T>();
+                    state.instance = holder.AddComponent<T>();
                     holder.KeepAcrossScenes();
                 }
-                return instance;
+                return state.instance;
             }
         }
     }
 
     protected override void OnCreate()
     {
-        lock (gate)
+        var state = run.Value!;
+        lock (state)
         {
-            StartOfRun();
-            if (instance && !ReferenceEquals(instance, this))
+            if (state.instance && !ReferenceEquals(state.instance, this))
             {
                 Destroy(GameObject);
                 return;
             }
-            instance = (T)this;
+            state.instance = (T)this;
         }
         GameObject.KeepAcrossScenes();
     }
 
     protected sealed override void OnDestroy()
     {
-        lock (gate)
+        var state = run.Value;
+        if (state is null) return;
+        lock (state)
         {
-            if (!ReferenceEquals(instance, this)) return;
-            instance = null;
-            applicationIsQuitting = true;
+            if (!ReferenceEquals(state.instance, this)) return;
+            state.instance = null;
+            state.applicationIsQuitting = true;
         }
-    }
-
-    // A run is one engine's lifetime; a new engine (a restart, the next test) starts with no instance.
-    private static void StartOfRun()
-    {
-        var current = Engine.HasCurrent ? Engine.Current : null;
-        if (ReferenceEquals(run, current)) return;
-        run = current;
-        instance = null;
-        applicationIsQuitting = false;
     }
 }

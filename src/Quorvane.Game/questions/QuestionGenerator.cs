@@ -33,7 +33,9 @@ public sealed partial class QuestionGenerator : Component
     ];
 
     /// <summary>The one live generator.</summary>
-    public static QuestionGenerator? Instance { get; private set; }
+    public static QuestionGenerator? Instance => instance.Value;
+
+    private static readonly RunScoped<QuestionGenerator> instance = new();
 
     // Scene settings, read only by the test question written to the log at start.
     public bool generateTestQuestion;
@@ -58,7 +60,7 @@ public sealed partial class QuestionGenerator : Component
             Destroy(GameObject);
             return;
         }
-        Instance = this;
+        instance.Set(this);
         GameObject.KeepAcrossScenes();
     }
 
@@ -73,7 +75,7 @@ public sealed partial class QuestionGenerator : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        instance.ClearIf(this);
     }
 
     public int GetSelectedYear() => SchoolYears.Clamp(schoolYear);

@@ -1,3 +1,5 @@
+using Quorvane.Platform;
+
 namespace Quorvane.Ui;
 
 // What the overlay asks of the scenes it waits for.
@@ -22,8 +24,19 @@ public sealed partial class LoadingScreen
     }
 
     /// <summary>Whether the map has loaded the saved game and opened its arena markers; the map stays covered until it does.</summary>
-    public static Func<bool>? mapReady;
+    public static Func<bool>? mapReady
+    {
+        get => mapReadyRun.Value;
+        set => mapReadyRun.Set(value);
+    }
 
     /// <summary>Loads the battle on both clients of a duel; without it the battle is loaded here alone.</summary>
-    public static INetworkSceneLoader? networkLoader;
+    public static INetworkSceneLoader? networkLoader
+    {
+        get => networkLoaderRun.Value;
+        set => networkLoaderRun.Set(value);
+    }
+
+    private static readonly RunScoped<Func<bool>> mapReadyRun = new();
+    private static readonly RunScoped<INetworkSceneLoader> networkLoaderRun = new();
 }

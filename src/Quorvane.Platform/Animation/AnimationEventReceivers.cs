@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -15,7 +16,7 @@ internal static class AnimationEventReceivers
         public Action<object, AnimationEvent> Call = null!;
     }
 
-    private static readonly Dictionary<(Type, string), Receiver[]> cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Receiver[]> cache = new();
 
     public static bool TryDeliver(Component target, AnimationEvent e)
     {

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quorvane.Platform;
 
 /// <summary>
@@ -7,12 +9,24 @@ namespace Quorvane.Platform;
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    private static Engine? current;
+    // Per logical flow (thread and async continuations), so engines on parallel flows never see each other.
+    private static readonly AsyncLocal<Engine?> current = new();
 
-    /// <summary>The engine in use; game code reaches it through the static entry points.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
+    // The engine whose frame this thread is running: a frame runs synchronously on one thread, and every hook
+    // reaches the engine, so this spares them the flow's lookup.
+    [ThreadStatic] private static Engine? stepping;
 
-    public static bool HasCurrent => current is not null;
+    /// <summary>The engine in use; game code reaches it through the static entry points. An engine is current
+    /// from its construction on, and while it runs a frame, is entered or shuts down.</summary>
+    public static Engine Current => CurrentOrNone ?? throw new InvalidOperationException("No engine is running.");
+
+    public static bool HasCurrent => CurrentOrNone is not null;
+
+    internal static Engine? CurrentOrNone => stepping ?? current.Value;
+
+    // Everything RunScoped keeps for this run, by reference. Read without a lock (the log is read from the
+    // threads web answers arrive on); written under one.
+    private readonly ConcurrentDictionary<object, object> runState = new(ReferenceEqualityComparer.Instance);
 
     private readonly List<GameObject> allObjects = new();
     private readonly Scene persistent = new(Scene.PersistentName);
@@ -48,20 +62,76 @@ public sealed class Engine : IDisposable
     /// <summary>Set when the game asked to end the application; the host closes its window.</summary>
     public bool QuitRequested { get; private set; }
 
-    public Engine(DataFolder files, IRandomSource? random = null)
+    public Engine(DataFolder files, IRandomSource? random = null, ILogSink? log = null)
     {
+        current.Value = this;
+        if (log is not null) Log.Sink = log;
+        if (random is not null) GameRandom.Source = random;
         Files = files;
         Prefs = new KeyValueStore(files);
-        if (random is not null) GameRandom.Source = random;
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Tweens = new TweenRunner(this);
         Scenes = new SceneManager(this);
         Templates = new Templates(this);
         delays = new RealTimeDelays(this);
-        Layers.Reset();
-        Screen.Set(Screen.DefaultWidth, Screen.DefaultHeight, Screen.DefaultDpi);
-        current = this;
+    }
+
+    /// <summary>Makes this engine the current one until the returned scope is disposed, which restores the one before.</summary>
+    public Scope Enter()
+    {
+        var scope = new Scope(current.Value, stepping);
+        current.Value = this;
+        // Entered inside a frame (on that frame's thread): this engine wins over the one stepping until the scope ends.
+        if (stepping is not null) stepping = this;
+        return scope;
+    }
+
+    public readonly struct Scope : IDisposable
+    {
+        private readonly Engine? previous, previousStepping;
+
+        internal Scope(Engine? previous, Engine? previousStepping)
+        {
+            this.previous = previous;
+            this.previousStepping = previousStepping;
+        }
+
+        public void Dispose()
+        {
+            current.Value = previous;
+            if (previousStepping is not null) stepping = previousStepping;
+        }
+    }
+
+    internal object? ReadRunState(object key) => runState.GetValueOrDefault(key);
+
+    internal object ReadRunState(object key, object state, Func<Engine, object, object> create)
+    {
+        if (runState.TryGetValue(key, out var value)) return value;
+        // The lock is re-entrant, so a maker may read other run state; each value is made once.
+        lock (runState)
+        {
+            if (runState.TryGetValue(key, out value)) return value;
+            var made = create(this, state);
+            runState[key] = made;
+            return made;
+        }
+    }
+
+    internal void WriteRunState(object key, object? value)
+    {
+        lock (runState)
+        {
+            if (value is null) runState.TryRemove(key, out _);
+            else runState[key] = value;
+        }
+    }
+
+    internal void ClearRunState(object key, object candidate)
+    {
+        lock (runState)
+            if (runState.TryGetValue(key, out var value) && ReferenceEquals(value, candidate)) runState.TryRemove(key, out _);
     }
 
     public IReadOnlyList<GameObject> AllObjects => allObjects;
@@ -103,6 +173,9 @@ public sealed class Engine : IDisposable
     /// late updates, the draw, end-of-frame routines, then any requested scene load.</summary>
     public void RunFrame(float realSeconds, Action? render = null)
     {
+        using var scope = Enter();
+        var previousStepping = stepping;
+        stepping = this;
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
         InFrame = true;
@@ -134,6 +207,7 @@ public sealed class Engine : IDisposable
             Compact();
             Prefs.SaveIfDirty();
             SynchronizationContext.SetSynchronizationContext(previousContext);
+            stepping = previousStepping;
         }
     }
 
@@ -191,6 +265,7 @@ public sealed class Engine : IDisposable
     public void Shutdown()
     {
         if (Quitting) return;
+        using var scope = Enter();
         Quitting = true;
         Lifecycle.ApplicationQuit();
         foreach (var root in Scenes.ActiveScene.roots.ToArray()) root.DestroyNow();
@@ -201,6 +276,6 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         Shutdown();
-        if (ReferenceEquals(current, this)) current = null;
+        if (ReferenceEquals(current.Value, this)) current.Value = null;
     }
 }

@@ -6,13 +6,13 @@ namespace Quorvane.Platform;
 /// </summary>
 public static class HttpCalls
 {
-    private static IHttpTransport transport = HttpClientTransport.Shared;
+    private static readonly RunScoped<IHttpTransport> transport = new();
 
-    /// <summary>The transport every request goes through; setting null restores the real one.</summary>
+    /// <summary>The transport this run's requests go through; setting null restores the real one.</summary>
     public static IHttpTransport Transport
     {
-        get => transport;
-        set => transport = value ?? HttpClientTransport.Shared;
+        get => transport.Value ?? HttpClientTransport.Shared;
+        set => transport.Set(value);
     }
 
     /// <summary>
@@ -22,7 +22,7 @@ public static class HttpCalls
     public static void Send(HttpCall call, Action<HttpCallResult> onComplete)
     {
         var mainThread = Engine.Current.MainThread;
-        var carrier = transport;
+        var carrier = Transport;
         // Task.Run keeps the request's continuations off the main thread's context.
         _ = Task.Run(async () =>
         {

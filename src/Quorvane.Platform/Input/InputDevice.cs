@@ -44,7 +44,9 @@ public sealed class InputDevice
     /// <summary>The device of the running engine.</summary>
     public static InputDevice Current => For(Engine.Current);
 
-    internal static InputDevice For(Engine engine) => PerEngine<InputDevice>.Get(engine, static e => new InputDevice(e));
+    private static readonly RunScoped<InputDevice> run = new(static e => new InputDevice(e));
+
+    internal static InputDevice For(Engine engine) => run.For(engine)!;
 
     public int ScreenWidth => Screen.Width;
     public int ScreenHeight => Screen.Height;

@@ -44,18 +44,20 @@ public sealed class CollectingLogSink : ILogSink
     }
 }
 
-/// <summary>The engine's log. Everything that is not a message for the student ends here.</summary>
+/// <summary>The current engine's log. Everything that is not a message for the student ends here; without a
+/// running engine, and until the host sets another, it goes to the console.</summary>
 public static class Log
 {
-    private static ILogSink sink = new ConsoleLogSink();
+    private static readonly ConsoleLogSink console = new();
+    private static readonly RunScoped<ILogSink> sink = new();
 
     public static ILogSink Sink
     {
-        get => sink;
-        set => sink = value ?? new ConsoleLogSink();
+        get => sink.Value ?? console;
+        set => sink.Set(value);
     }
 
-    public static void Info(string message) => sink.Write(LogLevel.Info, message);
-    public static void Warning(string message) => sink.Write(LogLevel.Warning, message);
-    public static void Error(string message) => sink.Write(LogLevel.Error, message);
+    public static void Info(string message) => Sink.Write(LogLevel.Info, message);
+    public static void Warning(string message) => Sink.Write(LogLevel.Warning, message);
+    public static void Error(string message) => Sink.Write(LogLevel.Error, message);
 }

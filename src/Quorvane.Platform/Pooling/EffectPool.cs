@@ -14,18 +14,17 @@ public sealed class EffectPool : Component
 
     private readonly Dictionary<GameObject, Slot> slots = new(ReferenceEqualityComparer.Instance);
 
-    public static EffectPool? Instance { get; private set; }
+    private static readonly RunScoped<EffectPool> instance = new();
+
+    public static EffectPool? Instance => instance.Value;
 
     protected internal override void OnCreate()
     {
         if (Instance && !ReferenceEquals(Instance, this)) return;
-        Instance = this;
+        instance.Set(this);
     }
 
-    protected internal override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this)) Instance = null;
-    }
+    protected internal override void OnDestroy() => instance.ClearIf(this);
 
     /// <summary>The scene's pool; logs an error when the scene has none.</summary>
     public static EffectPool? Require()

@@ -22,8 +22,14 @@ public sealed class Text : Graphic, ILayoutElement
     private TextLayout? unwrapped;
     private ITextMeasurer? unwrappedMeasurer;
 
-    /// <summary>How every text measures itself; the desktop sets its font's measurer at start.</summary>
-    public static ITextMeasurer Measurer { get; set; } = new FixedTextMeasurer();
+    private static readonly RunScoped<ITextMeasurer> measurer = new(static _ => new FixedTextMeasurer());
+
+    /// <summary>How every text of this run measures itself; the desktop sets its font's measurer at start.</summary>
+    public static ITextMeasurer Measurer
+    {
+        get => measurer.Value ?? new FixedTextMeasurer();
+        set => measurer.Set(value);
+    }
 
     public string Content
     {

@@ -6,8 +6,6 @@ namespace Quorvane.Platform;
 /// </summary>
 public static class UiRenderer
 {
-    private static readonly UiPainter painter = new();
-
     /// <summary>The camera that world canvases are seen through: the main camera.</summary>
     public static CameraView? WorldCamera => Camera.Main is { } camera ? camera.View : null;
 
@@ -17,7 +15,7 @@ public static class UiRenderer
         var ui = UiSystem.Current;
         ui.Layout();
         ui.Collect();
-        ui.Draw(renderer, painter);
+        ui.Draw(renderer, ui.Painter);
         ui.MarkDrawn();
     }
 

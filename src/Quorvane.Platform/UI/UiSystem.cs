@@ -20,6 +20,9 @@ internal sealed class UiSystem
 
     public EventSystem Events { get; }
 
+    /// <summary>The draw pass's painter; it holds the graphic being drawn, so each run has its own.</summary>
+    internal UiPainter Painter { get; } = new();
+
     private UiSystem(Engine engine)
     {
         InputDevice.For(engine);
@@ -27,7 +30,9 @@ internal sealed class UiSystem
         engine.BeforeUpdates += Frame;
     }
 
-    public static UiSystem For(Engine engine) => PerEngine<UiSystem>.Get(engine, static e => new UiSystem(e));
+    private static readonly RunScoped<UiSystem> run = new(static e => new UiSystem(e));
+
+    public static UiSystem For(Engine engine) => run.For(engine)!;
 
     public static UiSystem Current => For(Engine.Current);
 

@@ -9,7 +9,7 @@ namespace Quorvane.Platform;
 /// </summary>
 public static class WorldRenderer
 {
-    private struct Item
+    internal struct Item
     {
         public float Depth;
         public Renderer? Renderer;
@@ -23,11 +23,6 @@ public static class WorldRenderer
 
     private static readonly FarthestFirst farthestFirst = new();
 
-    // Sorting through a comparer makes a delegate at every sort; this one is made once.
-    private static readonly Comparison<Item> farthestFirstOrder = farthestFirst.Compare;
-    private static readonly List<Camera> cameraScratch = new();
-    private static Item[] items = new Item[64];
-
     /// <summary>Clears the screen with the first camera's background and draws every camera; with no camera
     /// (or no engine) it clears with <paramref name="emptyBackground"/> when one is given.</summary>
     public static void Draw(IRenderer renderer, Color? emptyBackground = null)
@@ -39,6 +34,7 @@ public static class WorldRenderer
         }
         if (renderer.ScreenWidth > 0 && renderer.ScreenHeight > 0) Screen.SetSize(renderer.ScreenWidth, renderer.ScreenHeight);
         var world = WorldSystems.Current;
+        var cameraScratch = world.cameraScratch;
 
         cameraScratch.Clear();
         foreach (var c in world.cameras)
@@ -86,15 +82,16 @@ public static class WorldRenderer
                 r.Draw(renderer);
                 continue;
             }
-            Add(ref count, new Item { Depth = Vector3.Dot(r.Transform.Position - eye, forward), Renderer = r });
+            Add(world, ref count, new Item { Depth = Vector3.Dot(r.Transform.Position - eye, forward), Renderer = r });
         }
         foreach (var p in world.particleSystems)
         {
             if (!p.IsActiveAndEnabled || p.ParticleCount == 0 || !camera.DrawsLayer(p.GameObject.Layer)) continue;
-            Add(ref count, new Item { Depth = Vector3.Dot(p.Transform.Position - eye, forward), Particles = p });
+            Add(world, ref count, new Item { Depth = Vector3.Dot(p.Transform.Position - eye, forward), Particles = p });
         }
 
-        items.AsSpan(0, count).Sort(farthestFirstOrder);
+        var items = world.drawItems;
+        Array.Sort(items, 0, count, farthestFirst);
         for (int i = 0; i < count; i++)
         {
             ref var item = ref items[i];
@@ -104,9 +101,9 @@ public static class WorldRenderer
         }
     }
 
-    private static void Add(ref int count, Item item)
+    private static void Add(WorldSystems world, ref int count, Item item)
     {
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[count++] = item;
+        if (count == world.drawItems.Length) Array.Resize(ref world.drawItems, world.drawItems.Length * 2);
+        world.drawItems[count++] = item;
     }
 }

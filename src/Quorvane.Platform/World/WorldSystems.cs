@@ -7,7 +7,7 @@ namespace Quorvane.Platform;
 /// </summary>
 internal sealed class WorldSystems
 {
-    private static WorldSystems? current;
+    private static readonly RunScoped<WorldSystems> run = new(static e => new WorldSystems(e));
 
     private readonly Engine engine;
     internal readonly List<Camera> cameras = new();
@@ -32,15 +32,11 @@ internal sealed class WorldSystems
         engine.Updated += Update;
     }
 
-    public static WorldSystems Current
-    {
-        get
-        {
-            var engine = Engine.Current;
-            if (current is null || !ReferenceEquals(current.engine, engine)) current = new WorldSystems(engine);
-            return current;
-        }
-    }
+    public static WorldSystems Current => run.For(Engine.Current)!;
+
+    // The draw pass's scratch lists, kept per run so engines drawn on parallel flows share nothing.
+    internal readonly List<Camera> cameraScratch = new();
+    internal WorldRenderer.Item[] drawItems = new WorldRenderer.Item[64];
 
     internal void RaiseBeforeRender(Camera camera) => Raise(BeforeRender, camera, "before");
     internal void RaiseAfterRender(Camera camera) => Raise(AfterRender, camera, "after");

@@ -4,7 +4,9 @@ namespace Quorvane.Tests.Support;
 
 /// <summary>
 /// A headless game for tests: an engine on a stepped clock, a fresh temporary data folder, a seeded
-/// random source and a log that the test can read.
+/// random source and a log that the test can read. A test whose run logged an error it did not declare
+/// (<see cref="ExpectError"/>, <see cref="AllowErrors"/>) fails when the game is disposed: the engine logs
+/// and carries on for players, so without this a broken hook would pass unnoticed.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -17,8 +19,7 @@ public sealed class TestGame : IDisposable
     private TestGame(int seed, string? dataDir)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "quorvane-test-" + Guid.NewGuid().ToString("N"));
-        global::Quorvane.Platform.Log.Sink = Log;
-        Engine = new Engine(new DataFolder(DataDir), new SeededRandom(seed));
+        Engine = new Engine(new DataFolder(DataDir), new SeededRandom(seed), Log);
     }
 
     /// <summary>Starts an engine; with a scene name, registers nothing but loads that scene when it is registered by <paramref name="setup"/>.</summary>
@@ -55,9 +56,46 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>Builds objects in one step, as a scene builder would: their hooks run when the build ends.</summary>
-    public void Build(Action build) => Engine.Lifecycle.Deferred(build);
+    public void Build(Action build)
+    {
+        using var scope = Engine.Enter();
+        Engine.Lifecycle.Deferred(build);
+    }
 
     public IEnumerable<string> Errors => Log.Errors;
+
+    private readonly List<string> expectedErrors = new();
+    private readonly List<Func<string, bool>> allowedErrors = new();
+    private bool disposed;
+
+    /// <summary>Declares that the run logs an error containing this text; the test fails if none does.</summary>
+    public TestGame ExpectError(string fragment)
+    {
+        expectedErrors.Add(fragment);
+        return this;
+    }
+
+    /// <summary>Lets errors that match through without requiring any, for a test that may or may not log one.</summary>
+    public TestGame AllowErrors(Func<string, bool> match)
+    {
+        allowedErrors.Add(match);
+        return this;
+    }
+
+    /// <summary>Fails when an error was logged that the test did not declare, or a declared one never came.</summary>
+    public void CheckErrors()
+    {
+        var errors = Errors.ToList();
+        var problems = new List<string>();
+        foreach (var fragment in expectedErrors)
+            if (!errors.Any(e => e.Contains(fragment, StringComparison.Ordinal)))
+                problems.Add($"expected an error containing \"{fragment}\", none was logged");
+        foreach (var error in errors)
+            if (!expectedErrors.Any(f => error.Contains(f, StringComparison.Ordinal)) && !allowedErrors.Any(a => a(error)))
+                problems.Add("undeclared error: " + error);
+        if (problems.Count > 0)
+            throw new UndeclaredErrorException(string.Join(Environment.NewLine, problems));
+    }
 
     /// <summary>Simulates a restart: the engine shuts down and a new one opens the same data folder.</summary>
     public TestGame Restart(int seed = 7)
@@ -68,8 +106,12 @@ public sealed class TestGame : IDisposable
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         Engine.Dispose();
-        global::Quorvane.Platform.Log.Sink = new ConsoleLogSink();
         try { if (Directory.Exists(DataDir)) Directory.Delete(DataDir, true); } catch (IOException) { }
+        CheckErrors();
     }
 }
+
+public sealed class UndeclaredErrorException(string message) : Exception(message);

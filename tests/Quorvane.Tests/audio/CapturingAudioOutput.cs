@@ -2,7 +2,7 @@ using Quorvane.Platform;
 
 namespace Quorvane.Tests.Audio;
 
-/// <summary>An output that keeps every sample the mix gives it; installed for one test and removed after.</summary>
+/// <summary>An output that keeps every sample the mix gives it; installed for the running test's engine alone.</summary>
 public sealed class CapturingAudioOutput : IAudioOutput
 {
     private double owed;
@@ -34,5 +34,5 @@ public sealed class CapturingAudioOutput : IAudioOutput
         Samples.AddRange(buffer);
     }
 
-    public void Dispose() => Platform.Audio.Output = new NullAudioOutput();
+    public void Dispose() { }
 }

@@ -62,12 +62,8 @@ public sealed class MatchUploadTests : IClassFixture<LiveBackend>
         var controller = OnlineStudent(game, backend.Url, "8102", points: 40);
         var room = new GameObject("duel room");
         DuelRoom.Register(room);
-        try
-        {
-            controller.Save(WonMatch(pvp: true));
-            game.RunUntilAnswered(() => backend.Skills("8102").Count == 2);
-        }
-        finally { DuelRoom.Register(null); }
+        controller.Save(WonMatch(pvp: true));
+        game.RunUntilAnswered(() => backend.Skills("8102").Count == 2);
 
         Assert.Equal(140, controller.playerData!.points);
         Assert.Equal(140, backend.Student("8102")!.Points);
@@ -89,6 +85,7 @@ public sealed class MatchUploadTests : IClassFixture<LiveBackend>
     {
         using var stub = new StubBackend { Reply = _ => StubReply.Json(500, "{\"message\":\"falhou\"}") };
         using var game = TestGame.Start();
+        game.ExpectError("Failed to update player data: ");
         var controller = OnlineStudent(game, stub.Url, "8103");
 
         controller.Save(new Match { victory = false, points = 20 });
@@ -114,6 +111,7 @@ public sealed class MatchUploadTests : IClassFixture<LiveBackend>
                 : StubReply.Json(200, "{}"),
         };
         using var game = TestGame.Start();
+        if (matchStatus != 200) game.ExpectError("Failed to update match data: ");
         var controller = OnlineStudent(game, stub.Url, "8107");
 
         controller.Save(answered ? WonMatch() : new Match { victory = true, time = 30f });

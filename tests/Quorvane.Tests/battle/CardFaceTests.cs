@@ -136,13 +136,9 @@ public class CardFaceTests
         var kit = CardFaceKit.Start(game);
         Languages.LoadTable(GameState.Content.TranslationTable);
         Languages.GameLanguage = language;
-        try
-        {
-            kit.Card.LoadCard(Make(kit, kind), false);
+        kit.Card.LoadCard(Make(kit, kind), false);
 
-            Assert.StartsWith($"<b>{label}</b>\n", kit.Card.desctiptionTxt!.Content);
-        }
-        finally { Languages.GameLanguage = GameLanguages.Portuguese; }
+        Assert.StartsWith($"<b>{label}</b>\n", kit.Card.desctiptionTxt!.Content);
     }
 
     [Fact]

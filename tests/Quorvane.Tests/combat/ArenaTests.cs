@@ -50,6 +50,7 @@ public class ArenaTests
     public void An_arena_without_enemy_templates_draws_an_empty_wave_and_says_so()
     {
         using var game = TestGame.Start();
+        game.ExpectError("Arena Empty has no enemies");
 
         Assert.Empty(new Arena { ObjectName = "Empty" }.RandomEnemies(2));
         Assert.Contains(game.Errors, e => e.Contains("Empty"));

@@ -76,9 +76,8 @@ public class AttackCycleTests
         game.RunFrames(2);
         Assert.Equal("Conjure", attacker.characterAnimator!.GetCurrentAnimatorStateInfo(0).Name);
         Assert.True(cracks.ActiveSelf);
-        game.RunSeconds(1f);
+        game.RunUntil(() => left.Health < left.maxHealth && right.Health < right.maxHealth, 1f);
 
-        Assert.True(left.Health < left.maxHealth && right.Health < right.maxHealth);
         Assert.Equal([left, right], quake.targets);
     }
 

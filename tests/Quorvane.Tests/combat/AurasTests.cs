@@ -77,6 +77,7 @@ public class AurasTests
     public void The_first_auras_of_a_run_serve_it_and_a_scene_without_an_effect_pool_shows_none_and_says_so_when_loading_skills()
     {
         using var game = TestGame.Start();
+        game.ExpectError("There is no effect pool in this scene.");
         var first = Build(game, pool: false);
         Build(game, pool: false);
         Assert.Same(first, Auras.Instance);

@@ -108,8 +108,7 @@ public class DamageTests
         Assert.Equal(12f, Element.ElementalDamage(12f, null, wind));
         Assert.Equal(12f, Element.ElementalDamage(12f, earth, null));
         DuelRoom.Register(new GameObject("NetworkArena"));
-        try { Assert.Equal(6f, Element.ElementalDamage(12f, earth, wind)); }
-        finally { DuelRoom.Register(null); }
+        Assert.Equal(6f, Element.ElementalDamage(12f, earth, wind));
     }
 
     [Fact]

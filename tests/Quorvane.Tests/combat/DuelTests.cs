@@ -34,11 +34,7 @@ public sealed class DuelTests : IDisposable
         });
     }
 
-    public void Dispose()
-    {
-        DuelRoom.Register(null);
-        game.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void Every_fighter_fights_at_level_3_with_the_saved_values_read_as_1()

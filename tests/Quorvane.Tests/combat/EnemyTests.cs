@@ -202,6 +202,7 @@ public class EnemyTests
     public void An_enemy_without_skills_is_refused_with_a_log_line_and_passes_the_turn()
     {
         using var game = TestGame.Start();
+        game.ExpectError("has no skills");
         var duel = Start(game);
         duel.Enemy.loadedSkills = [];
 

@@ -45,12 +45,8 @@ public class FloatingCombatTextTests
         GameState.Create(game);
         Languages.LoadTable(GameState.Content.TranslationTable);
         Languages.GameLanguage = GameLanguages.English;
-        try
-        {
-            FloatingCombatText.ShowWord(Character.ImmuneText, CombatTextKind.Miss, Vector3.Zero);
+        FloatingCombatText.ShowWord(Character.ImmuneText, CombatTextKind.Miss, Vector3.Zero);
 
-            Assert.Equal("IMMUNE", FloatingCombatText.Instance.Texts[0].Value);
-        }
-        finally { Languages.GameLanguage = GameLanguages.Portuguese; }
+        Assert.Equal("IMMUNE", FloatingCombatText.Instance.Texts[0].Value);
     }
 }

@@ -20,11 +20,7 @@ public class HealthTests
         var fighter = scene.Fighter<Character>(scene.Mages, "Fighter");
         fighter.Health = 50f;
         if (duel) DuelRoom.Register(new GameObject("NetworkArena"));
-        try
-        {
-            fighter.Heal(value, critical, false);
-        }
-        finally { DuelRoom.Register(null); }
+        fighter.Heal(value, critical, false);
 
         Assert.Equal([(text, kind)], CombatScene.Texts());
         Assert.Equal(health, fighter.Health);

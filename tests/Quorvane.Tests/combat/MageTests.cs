@@ -71,12 +71,8 @@ public class MageTests
         var mage = NewMage(scene, manaPoints: 2, m => m.gear = duel ? Headed(1f) : null);
         game.RunFrames(1);
         if (duel) DuelRoom.Register(new GameObject("NetworkArena"));
-        try
-        {
-            mage.UpdateMana(0f);
-            game.RunSeconds(seconds);
-        }
-        finally { DuelRoom.Register(null); }
+        mage.UpdateMana(0f);
+        game.RunSeconds(seconds);
 
         Assert.Equal(pool, mage.manaPool, 1);
     }

@@ -46,11 +46,7 @@ public sealed class PartyDuelTests : IDisposable
         scene.Enemies.duel = room;
     }
 
-    public void Dispose()
-    {
-        DuelRoom.Register(null);
-        game.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     private Mage DuelMage(CharacterParty side, string name, bool mine)
     {

@@ -18,8 +18,8 @@ public class AgreementsTests
 
         public Menu(GameLanguages language, Func<List<AgreementsText>>? texts = null, Action? before = null)
         {
-            Languages.GameLanguage = language;
             Game = TestGame.Start();
+            Languages.GameLanguage = language;
             Ui = new UiDriver(Game);
             before?.Invoke();
             Game.Build(() =>
@@ -48,11 +48,7 @@ public class AgreementsTests
             Game.RunSeconds(0.35f);
         }
 
-        public void Dispose()
-        {
-            Game.Dispose();
-            Languages.GameLanguage = GameLanguages.Portuguese;
-        }
+        public void Dispose() => Game.Dispose();
     }
 
     [Theory]
@@ -164,6 +160,7 @@ public class AgreementsTests
     public void The_reset_switch_deletes_the_consent_when_the_panel_is_made()
     {
         using var menu = new Menu(GameLanguages.Portuguese, before: () => Prefs.SetInt(StoredSettings.PrivacyPolicy, 1));
+        menu.Game.ExpectError("The privacy policy has no text at all");
         Assert.True(Agreements.accepted);
         menu.Game.Build(() => AgreementsPanel.Build(UiFactory.Canvas("Other").Transform, new List<AgreementsText>(), reset: true));
         Assert.False(Agreements.accepted);
@@ -197,6 +194,7 @@ public class AgreementsTests
                 File.WriteAllText(Path.Combine(folder, "PrivacyPolicy-" + language + ".txt"), "  Texto em " + language + "\n");
             using var menu = new Menu(GameLanguages.Spanish, () => AgreementsPanel.LoadTexts(folder));
             var missing = Enum.GetNames<GameLanguages>().Except(present).ToArray();
+            foreach (var language in missing) menu.Game.ExpectError($"PrivacyPolicy-{language}.txt cannot be read");
             Assert.Equal(missing.Length, menu.Game.Errors.Count(e => e.Contains("PrivacyPolicy-") && e.Contains("cannot be read")));
 
             var panel = menu.Panel;
@@ -205,6 +203,7 @@ public class AgreementsTests
             Assert.True(panel.GameObject.ActiveSelf);
             if (shown is null)
             {
+                menu.Game.ExpectError("The privacy policy has no text at all");
                 Assert.Equal(0f, panel.canvas!.Alpha);
                 Assert.Contains(menu.Game.Errors, e => e.Contains("no text at all"));
             }

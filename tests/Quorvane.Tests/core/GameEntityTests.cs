@@ -28,7 +28,6 @@ public class GameEntityTests
         Assert.False(DuelRoom.Exists);
         Assert.Equal(4, ruby.Level);
         Assert.True(controller.HasStone(4));
-        DuelRoom.Register(null);
     }
 
     [Fact]

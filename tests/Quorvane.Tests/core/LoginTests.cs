@@ -8,21 +8,14 @@ using Xunit;
 namespace Quorvane.Tests.Core;
 
 /// <summary>Logging a student in with the access code: the backend's record, the merge, going online, and the error panels.</summary>
-public sealed class LoginTests : IClassFixture<LiveBackend>, IDisposable
+public sealed class LoginTests : IClassFixture<LiveBackend>
 {
     private readonly LiveBackend backend;
 
     private const string InvalidCode = "Invalid access code. Check it and try again.";
     private const string NoConnection = "Could not connect to the server. Check your internet connection and try again.";
 
-    // The panels are checked in English, so that a text that misses its translation shows.
-    public LoginTests(LiveBackend backend)
-    {
-        this.backend = backend;
-        Languages.GameLanguage = GameLanguages.English;
-    }
-
-    public void Dispose() => Languages.GameLanguage = GameLanguages.Portuguese;
+    public LoginTests(LiveBackend backend) => this.backend = backend;
 
     private sealed class NicknameForm : ILoginNicknameForm
     {
@@ -32,9 +25,11 @@ public sealed class LoginTests : IClassFixture<LiveBackend>, IDisposable
 
     private sealed record Scene(GameController Controller, LoginManager Login, ConnectionUI Overlay, GameObject Panel);
 
+    // The panels are checked in English, so that a text that misses its translation shows.
     private static Scene Start(TestGame game, string url, ILoginNicknameForm? form = null)
     {
         Languages.LoadTable(GameState.Content.TranslationTable);
+        Languages.GameLanguage = GameLanguages.English;
         TestClients.Client(url);
         var controller = GameState.Create(game);
         ConnectionUI overlay = null!;
@@ -145,6 +140,7 @@ public sealed class LoginTests : IClassFixture<LiveBackend>, IDisposable
             },
         };
         using var game = TestGame.Start();
+        if (failure is "refused" or "server error") game.ExpectError("GetTicket error: ");
         var scene = Start(game, failure == "refused" ? StubBackend.ClosedUrl() : stub.Url);
         LocalRecord(scene.Controller, code, points: 300);
         Prefs.SetString(StoredSettings.PlayerID, code);

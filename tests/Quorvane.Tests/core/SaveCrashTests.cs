@@ -22,6 +22,12 @@ public class SaveCrashTests
         return Directory.GetFiles(game.DataDir).ToDictionary(p => Path.GetFileName(p), File.ReadAllBytes);
     }
 
+    // What a run that is stopped or fails at a file call logs: the damaged save it starts from, and the calls cut short.
+    private static bool FromTheFault(string error) =>
+        error.Contains("The process was stopped.", StringComparison.Ordinal)
+        || error.StartsWith("The saved file GameData*** is damaged", StringComparison.Ordinal)
+        || error.StartsWith("Could not write PlayerData***: Input/output error", StringComparison.Ordinal);
+
     private static TestGame StartOn(Dictionary<string, byte[]> files)
     {
         var dir = Path.Combine(Path.GetTempPath(), "quorvane-test-" + Guid.NewGuid().ToString("N"));
@@ -52,7 +58,7 @@ public class SaveCrashTests
 
     private static int CallsOf(Dictionary<string, byte[]> files, Action<TestGame, GameController> run)
     {
-        using var game = StartOn(files);
+        using var game = StartOn(files).AllowErrors(FromTheFault);
         var controller = GameState.Create(game);
         controller.SetPlayerID(Code);
         var counter = FileFaults.Install(game);
@@ -78,7 +84,7 @@ public class SaveCrashTests
 
         for (int stopAt = 1; stopAt <= calls; stopAt++)
         {
-            using var game = StartOn(files);
+            using var game = StartOn(files).AllowErrors(FromTheFault);
             var controller = GameState.Create(game);
             controller.SetPlayerID(Code);
             FileFaults.Install(game, stopAt);
@@ -110,7 +116,8 @@ public class SaveCrashTests
     public void A_disk_error_while_putting_the_good_version_back_leaves_both_files_and_plays_from_memory(string failing)
     {
         var files = TwoStoneSave(cutToAThird: true);
-        using var game = StartOn(files);
+        using var game = StartOn(files).AllowErrors(FromTheFault);
+        game.ExpectError("Could not restore GameData*** from its last good version");
         var controller = GameState.Create(game);
         controller.SetPlayerID(Code);
         FileFaults.Install(game, fail: call => call == failing);

@@ -146,6 +146,7 @@ public class SaveOperationTests
     public void Choosing_an_arena_by_name_finds_it_in_the_catalogue_or_logs_that_it_is_missing()
     {
         using var game = TestGame.Start();
+        game.ExpectError("Arena Atlantis Not Found!");
         var controller = LoadedGame(game);
 
         controller.SetArena("Geleira");

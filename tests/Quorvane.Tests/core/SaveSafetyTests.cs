@@ -17,6 +17,7 @@ public class SaveSafetyTests
     public void An_access_code_that_is_not_plain_names_no_file_and_is_never_shown(string code)
     {
         using var game = TestGame.Start();
+        game.ExpectError("is not a plain code");
         var controller = GameState.Create(game);
         controller.SetPlayerID(code);
 
@@ -35,6 +36,7 @@ public class SaveSafetyTests
     public void A_damaged_save_is_moved_aside_and_its_last_good_version_is_loaded_instead_of_a_new_game()
     {
         using var game = TestGame.Start();
+        game.ExpectError("The saved file GameData*** is damaged");
         var controller = GameState.Create(game);
         controller.SetPlayerID("S42");
         controller.LoadGame();
@@ -57,6 +59,7 @@ public class SaveSafetyTests
     public void A_damaged_save_without_a_good_version_starts_a_new_game_and_keeps_the_damaged_file_aside()
     {
         using var game = TestGame.Start();
+        game.ExpectError("The saved file GameData is damaged");
         File.WriteAllText(Path.Combine(game.DataDir, "GameData"), "not json");
         var controller = GameState.Create(game);
 
@@ -71,6 +74,7 @@ public class SaveSafetyTests
     public void A_new_game_whose_first_write_fails_is_played_from_memory_without_loading_again()
     {
         using var game = TestGame.Start();
+        game.ExpectError("Could not write GameData**:");
         Directory.CreateDirectory(Path.Combine(game.DataDir, "GameDataZ9"));   // the file cannot be written there
         var controller = GameState.Create(game);
         controller.SetPlayerID("Z9");
@@ -117,6 +121,7 @@ public class SaveSafetyTests
     public void A_game_loaded_for_one_student_is_not_written_into_the_file_of_the_next()
     {
         using var game = TestGame.Start();
+        game.ExpectError("was not written");
         var controller = GameState.Create(game);
         controller.LoadGame();   // the anonymous game
         controller.SetPlayerData(new PlayerData { playerId = "C3" });

@@ -81,6 +81,7 @@ public class SettingsTests
     public void The_student_setters_change_the_held_record_without_writing_it()
     {
         using var game = TestGame.Start();
+        game.ExpectError("nickname was not set");
         var controller = GameState.Create(game);
 
         controller.SetPlayerNickname("Lua");
@@ -140,6 +141,7 @@ public class SettingsTests
     public void Properties_are_read_by_their_exact_name_and_a_value_of_another_type_raises()
     {
         using var game = TestGame.Start();
+        game.ExpectError("Property Missing not found").ExpectError("Object  is null");
         var controller = GameState.Create(game);
         var potion = controller.availablePotions[0];
         potion.m_heroic = true;

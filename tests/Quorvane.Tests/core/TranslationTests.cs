@@ -84,6 +84,7 @@ public class TranslationTests
     public void A_row_missing_a_text_is_reported_with_its_row_number_and_the_rows_after_it_stay_in_place()
     {
         using var game = TestGame.Start();
+        game.ExpectError("row 3 has no Spanish text");
         Languages.LoadTable(Table(
             ["Mapa", "Map", "Mapa"],
             ["Voltar", "Back"],
@@ -99,6 +100,7 @@ public class TranslationTests
     public void Before_the_table_is_loaded_texts_pass_through_untouched_and_an_unreadable_table_leaves_them_in_portuguese()
     {
         using var game = TestGame.Start();
+        game.ExpectError("The translation table could not be read");
         Languages.GameLanguage = GameLanguages.English;
         Assert.False(Languages.loaded);
         Assert.Equal(" Atacar ", Languages.Translate(" Atacar "));

@@ -1,8 +1,10 @@
+using Quorvane.Tests.Support;
 using System.Diagnostics;
 using Xunit;
 
 namespace Quorvane.Tests.desktop;
 
+[Collection(ProcessWide.Name)]
 public class WindowSmokeTest
 {
     private const int Frames = 300;
@@ -18,7 +20,7 @@ public class WindowSmokeTest
         {
             var png = Path.Combine(work.FullName, "last-frame.png");
             var (code, output) = Run(xvfb!, work.FullName, TimeSpan.FromMinutes(3),
-                "-a", "-s", "-screen 0 1280x720x24", "dotnet", desktop, "--frames", Frames.ToString(), "--screenshot", png);
+                "-a", "-f", Path.Combine(work.FullName, ".Xauthority"), "-s", "-screen 0 1280x720x24", "dotnet", desktop, "--frames", Frames.ToString(), "--screenshot", png);
             Assert.True(code == 0, $"the window exited with {code}:\n{output}");
             Assert.DoesNotContain("[Error]", output);
             Assert.True(File.Exists(png), $"no screenshot was written:\n{output}");
@@ -48,9 +50,9 @@ public class WindowSmokeTest
             File.WriteAllText(mages, File.ReadAllText(mages).Replace("\"object\"", "\"objekt\""));
 
             var (code, output) = Run(xvfb!, work.FullName, TimeSpan.FromMinutes(2),
-                "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(copy, "Quorvane.Desktop.dll"), "--frames", "5");
+                "-a", "-f", Path.Combine(work.FullName, ".Xauthority"), "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(copy, "Quorvane.Desktop.dll"), "--frames", "5");
 
-            Assert.Equal(1, code);
+            Assert.True(code == 1, $"the damaged game exited with {code}:\n{output}");
             Assert.Contains("The game data is damaged: mages.json: mages[0]", output);
         }
         finally
@@ -86,7 +88,7 @@ public class WindowSmokeTest
                 cat window.log
                 """);
             var (_, output) = Run(xvfb!, work.FullName, TimeSpan.FromMinutes(3),
-                "-a", "-s", "-screen 0 1280x720x24", "sh", script, DesktopProgram());
+                "-a", "-f", Path.Combine(work.FullName, ".Xauthority"), "-s", "-screen 0 1280x720x24", "sh", script, DesktopProgram());
 
             Assert.Contains("[Info] Input check: ready.", output);
             Assert.Contains("[Info] Input check: the button was clicked.", output);
@@ -126,6 +128,8 @@ public class WindowSmokeTest
         return dll;
     }
 
+    // The windows are started with their X authority in the test's own folder: xvfb-run's temporary one is
+    // sometimes still held when a short run ends, and its clean-up then fails the run.
     private static (int code, string output) Run(string program, string workingDirectory, TimeSpan timeout, params string[] args)
     {
         var info = new ProcessStartInfo(program, args)

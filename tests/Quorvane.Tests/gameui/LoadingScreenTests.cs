@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Quorvane.Tests.gameui;
 
-public sealed class LoadingScreenTests : IDisposable
+public sealed class LoadingScreenTests
 {
     private const string Start = "Start";
 
@@ -31,14 +31,6 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     private readonly string[] scenes = ["MainMenu", "Map", "Vivuvozar", "Battle", "Multiplayer", "Mages", "Quit"];
-
-    public void Dispose()
-    {
-        LoadingScreen.mapReady = null;
-        LoadingScreen.networkLoader = null;
-        DuelRoom.Register(null);
-        Languages.GameLanguage = GameLanguages.Portuguese;
-    }
 
     /// <summary>A run whose first scene holds the overlay (and the game state when asked); every other scene is an empty place.</summary>
     private TestGame Run(out LoadingScreen overlay, bool withGameState = false, string first = Start)
@@ -251,7 +243,7 @@ public sealed class LoadingScreenTests : IDisposable
         game.Engine.Scenes.Register("Battle", () => battle = new GameObject("BattleController").AddComponent<BattleStart>());
 
         overlay.LoadScene("Battle");
-        game.RunSeconds(2f);
+        game.RunUntil(() => battle is { initialized: > 0 }, 2f);
 
         var controller = GameController.Instance!;
         Assert.True(controller.loaded);
@@ -319,9 +311,10 @@ public sealed class LoadingScreenTests : IDisposable
     public void A_scene_that_does_not_exist_is_logged_and_the_screen_is_uncovered_on_the_scene_left()
     {
         using var game = Run(out var overlay);
+        game.ExpectError("Scene 'Nowhere' does not exist");
 
         overlay.LoadScene("Nowhere");
-        game.RunSeconds(2f);
+        game.RunUntil(() => Idle(overlay), 2f);
 
         Assert.Equal(Start, game.Engine.Scenes.ActiveSceneName);
         Assert.True(Idle(overlay));

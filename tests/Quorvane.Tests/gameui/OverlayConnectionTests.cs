@@ -33,12 +33,8 @@ public class OverlayConnectionTests
         Assert.False(overlay.canvas!.Enabled);
 
         Languages.GameLanguage = GameLanguages.Spanish;
-        try
-        {
-            overlay.StartConnection("tentar novamente", "Buscando uma conexão com o servidor remoto.");
-            Assert.Equal(("intentar de nuevo", "Buscando uma conexão com o servidor remoto."), (overlay.mainText!.Content, overlay.feedbackText!.Content));
-        }
-        finally { Languages.GameLanguage = GameLanguages.Portuguese; }
+        overlay.StartConnection("tentar novamente", "Buscando uma conexão com o servidor remoto.");
+        Assert.Equal(("intentar de nuevo", "Buscando uma conexão com o servidor remoto."), (overlay.mainText!.Content, overlay.feedbackText!.Content));
         overlay.StartConnection("Registrando nickname...", "");
         Assert.True(overlay.canvas.Enabled);
         Assert.True(Waiting(overlay));

@@ -172,12 +172,8 @@ public class OverlayTitleScrollTests
         banner.ShowScroll("Magos", true);
         game.RunSeconds(0.6f);
         Languages.GameLanguage = GameLanguages.English;
-        try
-        {
-            banner.UpdateScroll("tentar novamente", "", "", "");
-            Assert.Equal(("try again", 700f), (banner.singleText!.Content, Width(banner)));
-        }
-        finally { Languages.GameLanguage = GameLanguages.Portuguese; }
+        banner.UpdateScroll("tentar novamente", "", "", "");
+        Assert.Equal(("try again", 700f), (banner.singleText!.Content, Width(banner)));
 
         TitleScroll second = null!;
         game.Build(() => second = OverlayFactory.TitleBanner("OtherBanner"));

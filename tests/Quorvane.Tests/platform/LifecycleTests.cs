@@ -139,6 +139,7 @@ public class LifecycleTests
     public void A_hook_that_throws_is_logged_with_the_object_name_and_the_frame_goes_on()
     {
         using var game = TestGame.Start();
+        game.ExpectError("boom");
         var journal = new List<string>();
         new GameObject("broken").AddComponent<Recorder>(r => r.OnUpdateAction = _ => throw new InvalidOperationException("boom"));
         new GameObject("fine").AddComponent<Recorder>(r => { r.Journal = journal; r.Tag = "f"; });

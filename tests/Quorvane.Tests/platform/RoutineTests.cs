@@ -126,6 +126,7 @@ public class RoutineTests
     public void A_routine_that_throws_is_logged_and_stopped()
     {
         using var game = TestGame.Start();
+        game.ExpectError("bad step");
         IEnumerator Faulty() { yield return null; throw new InvalidOperationException("bad step"); }
         var r = MakeHost().StartRoutine(Faulty());
         game.RunFrames(2);

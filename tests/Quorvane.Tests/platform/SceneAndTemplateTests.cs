@@ -62,6 +62,7 @@ public class SceneAndTemplateTests
     public void An_unknown_scene_is_an_error_and_the_current_scene_stays()
     {
         using var game = TestGame.Start(setup: g => g.Engine.Scenes.Register("Here", () => new GameObject("here")), scene: "Here");
+        game.ExpectError("Scene 'Nowhere' does not exist");
         Assert.False(game.Engine.Scenes.LoadScene("Nowhere"));
         Assert.Equal("Here", game.Engine.Scenes.ActiveSceneName);
         Assert.NotNull(GameObject.Find("here"));
@@ -141,6 +142,7 @@ public class SceneAndTemplateTests
     public void Asking_for_the_pool_in_a_scene_without_one_logs_an_error()
     {
         using var game = TestGame.Start();
+        game.ExpectError("There is no effect pool");
         Assert.Null(EffectPool.Require());
         Assert.Contains(game.Errors, e => e.Contains("effect pool"));
     }

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Quorvane.Tests.EngineLayer;
 
+[Collection(ProcessWide.Name)]
 public class StorageTests
 {
     [Fact]
@@ -53,6 +54,7 @@ public class StorageTests
             File.WriteAllText(Path.Combine(dir, KeyValueStore.FileName + ".bak"), "{\"Language\":{\"type\":\"string\",\"value\":\"English\"}}");
 
         using var game = TestGame.Start(dataDir: dir);
+        game.ExpectError("Settings file was damaged");
         Prefs.SetFloat("volume", 0.5f);
         game.RunFrames(2);
 
@@ -71,6 +73,7 @@ public class StorageTests
     public void A_number_that_cannot_be_written_is_refused_when_set(float value)
     {
         using var game = TestGame.Start();
+        game.ExpectError("The setting volume was not changed");
         Prefs.SetFloat("volume", 0.5f);
         Prefs.SetFloat("volume", value);
         game.RunFrames(1);
@@ -105,6 +108,7 @@ public class StorageTests
     public void A_file_name_that_could_leave_the_data_folder_is_refused_and_nothing_is_written(string name)
     {
         using var game = TestGame.Start();
+        game.ExpectError("Refused to write a file with an unsafe name.");
         Assert.False(game.Engine.Files.WriteText(name, "data"));
         Assert.Contains(game.Errors, e => e.Contains("Refused"));
         Assert.DoesNotContain(Directory.GetFiles(game.DataDir), f => !f.EndsWith(KeyValueStore.FileName));

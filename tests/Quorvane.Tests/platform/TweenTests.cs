@@ -108,6 +108,7 @@ public class TweenTests
     public void A_tween_whose_callback_throws_is_logged_and_dropped()
     {
         using var game = TestGame.Start();
+        game.ExpectError("nope");
         Tweens.Value(null, 0f, 1f, 0.5f, _ => throw new InvalidOperationException("nope"));
         game.RunFrames(3);
         Assert.Equal(0, game.Engine.TweenCount);

@@ -124,6 +124,7 @@ public class DisplayFormattingTests
     public void An_accuracy_outside_zero_to_one_is_reported_and_still_gives_a_fraction(double value, double accuracy, int n, int d)
     {
         using var game = TestGame.Start();
+        game.ExpectError("accuracy Must be > 0 and < 1.");
         Assert.Equal(new Fraction(n, d), Fractions.ToFraction(value, accuracy));
         Assert.Contains("accuracy Must be > 0 and < 1.", game.Errors);
     }
@@ -137,6 +138,7 @@ public class DisplayFormattingTests
     public void Values_whose_fraction_would_not_fit_in_32_bits_stop_at_the_nearest_one_that_does(double value, double accuracy)
     {
         using var game = TestGame.Start();
+        if (accuracy is <= 0 or >= 1) game.ExpectError("accuracy Must be > 0 and < 1.");
         var f = Fractions.ToFraction(value, accuracy);
         Assert.True(f.D > 0);
         Assert.True(Math.Abs((double)f.N / f.D - value) <= Math.Max(1e-9, Math.Abs(value) * 1e-9),
@@ -150,6 +152,7 @@ public class DisplayFormattingTests
     public void Values_that_no_32_bit_fraction_can_write_are_reported_and_give_zero(double value)
     {
         using var game = TestGame.Start();
+        game.ExpectError("cannot be written as a fraction of 32-bit whole numbers.");
         Assert.Equal(new Fraction(0, 1), Fractions.ToFraction(value, 0.01));
         Assert.Single(game.Errors);
     }

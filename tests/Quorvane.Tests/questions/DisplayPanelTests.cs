@@ -71,12 +71,8 @@ public class DisplayPanelTests
         var question = new QuestionGenerator().BuildQuestion(
             "Qual fração é maior: 3/7 ou 5/7?", "5/7", 6, [], [], "Qual fração é maior: {0} ou {1}?", [Subject.Fractions]);
         Languages.GameLanguage = language;
-        try
-        {
-            box.NewQuestion(question);
-            game.RunFrames(1);
-        }
-        finally { Languages.GameLanguage = GameLanguages.Portuguese; }
+        box.NewQuestion(question);
+        game.RunFrames(1);
 
         Assert.Equal(words, box.fractionsQuestion!.Content);
         Assert.Equal([firstFraction, "5/7"], Row(box).Select(Describe));

@@ -34,8 +34,7 @@ public class StatementTranslationTests
     private static string Shown(GameLanguages language, Question question)
     {
         Languages.GameLanguage = language;
-        try { return QuestionTranslation.Translated(question); }
-        finally { Languages.GameLanguage = GameLanguages.Portuguese; }
+        return QuestionTranslation.Translated(question);
     }
 
     [Fact]

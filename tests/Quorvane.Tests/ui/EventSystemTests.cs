@@ -235,6 +235,7 @@ public class EventSystemTests
     public void A_failing_handler_is_logged_and_the_other_listeners_still_hear_the_click()
     {
         using var game = TestGame.Start();
+        game.ExpectError("A UI listener failed");
         Button button = null!;
         int clicked = 0;
         game.Build(() =>

@@ -95,7 +95,7 @@ public class CameraTests
     {
         using var game = TestGame.Start();
         Layers.Define(8, "Interface3D");
-        var renderer = new RecordingRenderer();
+        var renderer = new RecordingRenderer(1920, 1080);
         var notices = new List<string>();
         game.Build(() =>
         {
@@ -123,21 +123,21 @@ public class CameraTests
     public void The_screen_is_cleared_once_with_the_first_cameras_background_or_the_hosts_colour_without_a_camera()
     {
         using var game = TestGame.Start();
-        var empty = new RecordingRenderer();
+        var empty = new RecordingRenderer(1920, 1080);
         WorldRenderer.Draw(empty, Color.Blue);
-        Assert.Equal(Color.Blue, Assert.Single(empty.Calls).Color);
+        Assert.Equal(Color.Blue, Assert.IsType<RecordingRenderer.ClearCall>(Assert.Single(empty.Calls)).Color);
 
         game.Build(() => MakeCamera(new Vector3(0, 1, -10), Vector3.Zero, c => c.BackgroundColor = Color.Red));
-        var seen = new RecordingRenderer();
+        var seen = new RecordingRenderer(1920, 1080);
         WorldRenderer.Draw(seen, Color.Blue);
-        Assert.Equal(Color.Red, Assert.Single(seen.Calls, c => c.Kind == "clear").Color);
+        Assert.Equal(Color.Red, Assert.Single(seen.Clears).Color);
     }
 
     [Fact]
     public void A_move_made_before_a_camera_renders_is_seen_in_that_picture_and_undone_after_it()
     {
         using var game = TestGame.Start();
-        var renderer = new RecordingRenderer();
+        var renderer = new RecordingRenderer(1920, 1080);
         Camera camera = null!;
         game.Build(() => camera = MakeCamera(new Vector3(0, 1, -10), Vector3.Zero));
         var rest = Vector3.Zero;
@@ -146,7 +146,7 @@ public class CameraTests
 
         WorldRenderer.Draw(renderer);
 
-        Assert.Equal(new Vector3(0.1f, 1, -10), renderer.Calls.Single(c => c.Kind == "begin").View!.Value.Position);
+        Assert.Equal(new Vector3(0.1f, 1, -10), renderer.Calls.OfType<RecordingRenderer.BeginWorldCall>().Single().View.Position);
         Assert.Equal(new Vector3(0, 1, -10), camera.Transform.Position);
     }
 
@@ -169,7 +169,7 @@ public class CameraTests
     public void See_through_shapes_and_billboards_are_drawn_after_solid_ones_from_the_farthest()
     {
         using var game = TestGame.Start();
-        var renderer = new RecordingRenderer();
+        var renderer = new RecordingRenderer(1920, 1080);
         game.Build(() =>
         {
             MakeCamera(Vector3.Zero, Vector3.Zero);
@@ -186,11 +186,11 @@ public class CameraTests
 
         WorldRenderer.Draw(renderer);
 
-        var drawn = renderer.Calls.Where(c => c.Kind is "mesh" or "billboard").ToList();
+        var drawn = renderer.Calls.OfType<RecordingRenderer.ShapeCall>().ToList();
         Assert.Equal(new[] { 1f, 9f, 2f }, drawn.Select(c => c.Position.Z));
         Assert.Equal(Color.Red, drawn[0].Color);
         Assert.Equal(0.5f, drawn[1].Color.A);
-        Assert.Equal(new Vector2(2, 1), drawn[2].Size);
+        Assert.Equal(new Vector2(2, 1), Assert.IsType<RecordingRenderer.BillboardCall>(drawn[2]).Size);
     }
 
     [Fact]

@@ -142,7 +142,7 @@ public class ParticleSystemTests
     public void Particles_are_drawn_as_billboards_of_their_start_colour_and_size_for_cameras_that_see_their_layer()
     {
         using var game = TestGame.Start();
-        var renderer = new RecordingRenderer();
+        var renderer = new RecordingRenderer(1920, 1080);
         Camera camera = null!;
         var ps = MakeEmitter(game, p =>
         {
