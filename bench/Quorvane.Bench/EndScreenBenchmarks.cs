@@ -24,13 +24,14 @@ public class EndScreenBenchmarks
 
     private string dataDir = "";
     private Engine engine = null!;
+    private readonly BenchLog log = new();
     private BattleEndUI end = null!;
 
     [IterationSetup]
     public void OpenBattle()
     {
         dataDir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
-        engine = new Engine(new DataFolder(dataDir), new SeededRandom(5));
+        engine = new Engine(new DataFolder(dataDir), new SeededRandom(5), log);
         engine.Scenes.Register(StartScene, () =>
         {
             GameSetup.CreateGameState(GameContent.Load());
@@ -59,6 +60,7 @@ public class EndScreenBenchmarks
     {
         engine.Dispose();
         Directory.Delete(dataDir, true);
+        log.ThrowIfErrors();
     }
 
     [Benchmark]

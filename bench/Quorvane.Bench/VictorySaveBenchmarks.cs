@@ -13,6 +13,7 @@ public class VictorySaveBenchmarks
 {
     private string dataDir = "";
     private Engine engine = null!;
+    private readonly BenchLog log = new();
     private GameController controller = null!;
     private readonly Match match = new() { victory = true, rounds = 12, rightAnswers = 12, points = 100, xp = 180, answerTimes = new float[12] };
 
@@ -20,7 +21,7 @@ public class VictorySaveBenchmarks
     public void Setup()
     {
         dataDir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
-        engine = new Engine(new DataFolder(dataDir), new SeededRandom(1));
+        engine = new Engine(new DataFolder(dataDir), new SeededRandom(1), log);
         engine.Lifecycle.Deferred(() => controller = GameSetup.CreateGameState(GameContent.Load()));
         controller.testing = true;
         controller.openMages = 7;
@@ -34,6 +35,7 @@ public class VictorySaveBenchmarks
     {
         engine.Dispose();
         Directory.Delete(dataDir, true);
+        log.ThrowIfErrors();
     }
 
     [Benchmark]

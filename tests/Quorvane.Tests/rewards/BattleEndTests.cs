@@ -78,6 +78,11 @@ public sealed class BattleEndTests
         var heroicTable = kit.Controller.availableArenas[0].heroicLoot!.items.ToArray();
         var potionsBefore = kit.Controller.potions!.ToDictionary(p => p.name!, p => p.quantity);
         kit.Battle.Until(() => BattleController.instance is { running: true }, 30f);
+        // A seasonal hat counts towards its achievement even though heroic mode has no regular table to count against.
+        var pumpkin = GearCatalogue.Current!.Find("DuvizoPumpkinHat")!;
+        pumpkin.SetDropChance(100);
+        Assert.Single(kit.End.treasureChest!.lootManager!.GetLootByChance(new GameEntity[] { pumpkin }));
+        Assert.Equal(["DuvizoPumpkinHat"], kit.Controller.halloweenDrops!);
         kit.Win();
         var end = kit.End;
         kit.Continue();
