@@ -37,6 +37,8 @@ public sealed class MagesUnlock : Component
             return;
         }
         mage.NewMageData();
+        // Won with the victory: kept at once, so quitting during the welcome does not lose the new mage.
+        GameController.Instance?.SaveMage(mage);
         messages = (dialogs ??= RewardDialogs.Load()).Messages(mages, mage, arena.UnlockMageDialogID ?? "");
         if (name.Contains("Ray", StringComparison.Ordinal) || !spawnPoint)
         {

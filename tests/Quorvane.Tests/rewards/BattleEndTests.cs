@@ -41,10 +41,13 @@ public sealed class BattleEndTests
 
             kit.Continue();
             Assert.Equal(100, end.match!.points);
+            kit.Battle.Until(() => end.magesUnlock!.mage is not null, 5f);
+            Assert.Contains("\"Zezadu\"", GameState.ReadFile(kit.Game, "GameData")!);
             kit.ReadDialogs();
             var levelUp = end.levelUpUI!;
             kit.Battle.Until(() => levelUp.mage is not null && levelUp.manaBtn!.Transform.Parent!.LocalScale.X > 0.99f, 10f);
             Assert.Equal(["Duvizo"], LevelUp.StoredPending());
+            Assert.NotNull(levelUp.levelUpProps!.Transform.Find("prop-floresta-closeup"));
             kit.Ui.Click(levelUp.manaBtn!);
             kit.Ui.Click(levelUp.manaBtn!);
             kit.Ui.Click(levelUp.healthBtn!);
