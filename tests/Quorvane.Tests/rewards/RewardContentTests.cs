@@ -74,4 +74,18 @@ public sealed class RewardContentTests
             .Concat(new[] { LevelUp.GainedKey, MagesUnlock.JoinedKey, TreasureChest.FoundKey, BattleStatsUI.PerCodeKey, BattleStatsUI.AllKey, BattleEndUIFactory.VictoryKey, BattleEndUIFactory.KeepKey });
         Assert.Equal([], texts.Distinct().Where(t => !table.Contains(t)).ToArray());
     }
+
+    [Theory]
+    [InlineData("""{ "loot": [ { "object": "T", "arena": "Floresta", "heroic": true, "items": ["Heal Potion"] } ] }""", "loot[0].items", "must hold its stone")]
+    [InlineData("""{ "loot": [ { "object": "T", "items": ["Magic Sock"] } ] }""", "loot[0].items", "not an item, a potion or a stone")]
+    [InlineData("""{ "loot": [ { "object": "T", "arena": "Atlantis", "items": [] } ] }""", "loot[0].arena", "not in arenas.json")]
+    public void A_loot_table_that_names_what_does_not_exist_or_lacks_its_stone_is_refused_with_the_file_and_field(string json, string field, string problem)
+    {
+        var content = GameState.Content;
+        var e = Assert.Throws<global::Quorvane.Content.ContentException>(() =>
+            global::Quorvane.Content.RewardContent.ReadLoot(json, content.Rewards.Items, content.Potions, content.Stones, content.Arenas));
+        Assert.Contains(global::Quorvane.Content.RewardContent.LootFile, e.Message);
+        Assert.Contains(field, e.Message);
+        Assert.Contains(problem, e.Message);
+    }
 }
