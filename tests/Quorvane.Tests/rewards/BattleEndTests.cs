@@ -2,6 +2,7 @@ using Quorvane.Battle;
 using Quorvane.Combat;
 using Quorvane.Core;
 using Quorvane.Platform;
+using Quorvane.Tests.Backend;
 using Quorvane.Tests.Battle;
 using Quorvane.Tests.Core;
 using Quorvane.Tests.Support;
@@ -171,6 +172,30 @@ public sealed class BattleEndTests
         Assert.False(end.levelUpUI!.levelUpUI!.ActiveSelf);
         Assert.False(end.exiting);
         Assert.Null(kit.Controller.GetMageData("Zezadu"));
+        Assert.Empty(kit.Game.Errors);
+    }
+
+    [Fact]
+    public void An_online_victory_uploads_its_match_once_however_far_the_student_goes_afterwards()
+    {
+        using var stub = new Backend.StubBackend();
+        using var kit = RewardKit.Open("Floresta", backendUrl: stub.Url, beforeBattle: game =>
+        {
+            game.SetPlayerData(new PlayerData { playerId = "8201", ticket = "T5A", grade = 5, points = 10 });
+            game.LoadGame();
+            game.isConnected = true;
+        });
+        kit.Battle.Until(() => BattleController.instance is { running: true }, 30f);
+        kit.Win();
+        var end = kit.End;
+        kit.Continue();
+        kit.ReadDialogs();
+        kit.Battle.Until(() => end.exiting, 20f);
+        kit.Game.RunUntilAnswered(() => kit.Game.Log.Entries.Any(e => e.Message.Contains("Match data updated successfully.", StringComparison.Ordinal)));
+        kit.Game.RunFrames(30);
+
+        Assert.Single(stub.Requests, r => r.Target.Contains("/partidas", StringComparison.Ordinal));
+        Assert.Single(stub.Requests, r => r.Target.EndsWith("/stats", StringComparison.Ordinal));
         Assert.Empty(kit.Game.Errors);
     }
 }

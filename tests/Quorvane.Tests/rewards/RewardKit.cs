@@ -23,12 +23,13 @@ internal sealed class RewardKit : IDisposable
     public GameController Controller => GameController.Instance!;
 
     public static RewardKit Open(string arena = "Floresta", Action<GameController>? configure = null, Action<GameController>? beforeBattle = null,
-        int seed = 7)
+        int seed = 7, string? backendUrl = null)
     {
         var game = TestGame.Start(seed, setup: g =>
         {
             g.Engine.Scenes.Register(BattleKit.StartScene, () =>
             {
+                if (backendUrl is not null) Backend.TestClients.Client(backendUrl);
                 GameState.Create(g, configure);
                 LoadingScreenFactory.Create();
             });
