@@ -31,6 +31,9 @@ public sealed class GameContent
     /// <summary>The fighters' elements, statuses, skills, enemies and bosses.</summary>
     public CombatDefinitions Combat { get; init; } = CombatDefinitions.Empty;
 
+    /// <summary>The mages' gear and the loot tables.</summary>
+    public RewardContent Rewards { get; init; } = RewardContent.Empty;
+
     /// <summary>The translation table as text (an XML spreadsheet).</summary>
     public required string TranslationTable { get; init; }
 
@@ -48,6 +51,7 @@ public sealed class GameContent
         var achievements = Guard(AchievementsFile, () => ReadAchievements(Read(folder, AchievementsFile)));
         var table = Read(folder, TranslationsFile);
         var combat = CombatDefinitions.Read(folder, mages, arenas);
+        var rewards = RewardContent.Read(folder, mages, potions, stones, arenas);
         Guard(TranslationsFile, () =>
         {
             try
@@ -68,6 +72,7 @@ public sealed class GameContent
             Achievements = achievements,
             TranslationTable = table,
             Combat = combat,
+            Rewards = rewards,
         };
     }
 
@@ -217,7 +222,13 @@ public sealed class GameContent
                 Enemies = r.OptionalStringList("enemies"),
                 Boss = r.OptionalString("boss"),
                 SecondaryBoss = r.OptionalString("secondaryBoss"),
+                Backgrounds = r.OptionalStringList("backgrounds"),
+                Music = ReadMusic(r),
+                SceneProps = r.OptionalStringList("sceneProps"),
+                LevelUpProps = r.OptionalStringList("levelUpProps"),
+                Chest = r.OptionalString("chest"),
             };
+            if (arena.Backgrounds.Count is not (0 or 3)) throw r.Fail("backgrounds", "expected three pictures: the two battle views and the close-up");
             r.EnsureNoOtherFields();
             bool last = list.Count == readers.Count - 1;
             if (arena.Type == Arena.ArenaType.FinalBoss && !last)
@@ -241,6 +252,19 @@ public sealed class GameContent
         }
         RequireUnique(AchievementsFile, "achievements", list);
         return list;
+    }
+
+    // A theme is written as semitones from A4 separated by spaces, "-" for a rest.
+    private static List<int?> ReadMusic(DefinitionReader r)
+    {
+        var notes = new List<int?>();
+        foreach (var piece in (r.OptionalString("music") ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (piece == "-") notes.Add(null);
+            else if (int.TryParse(piece, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int note) && note is >= -36 and <= 36) notes.Add(note);
+            else throw r.Fail("music", $"\"{piece}\" is neither a semitone from -36 to 36 nor \"-\"");
+        }
+        return notes;
     }
 
     private static int Positive(DefinitionReader r, string key)

@@ -22,7 +22,7 @@ public sealed partial class CharacterScreen
 
         var kind = card.item is { } item ? item : null;
         scrollItems = OwnedItems(loadedMage, KindOf(card)!);
-        scrollIndex = Math.Max(0, kind is null ? 0 : scrollItems.FindIndex(i => i.Name == kind.Name));
+        scrollIndex = Math.Max(0, kind is null ? 0 : scrollItems.FindIndex(i => i.ItemName == kind.ItemName));
         gearScroll?.SetActive(true);
         bool choice = scrollItems.Count > 1;
         gearPrevious?.GameObject.SetActive(choice);
@@ -59,7 +59,7 @@ public sealed partial class CharacterScreen
         var items = new List<Item>();
         foreach (var name in names)
         {
-            var item = m_allGear.Find(i => i && i.Name == name);
+            var item = m_allGear.Find(i => i && i.ItemName == name);
             if (item is null)
             {
                 Log.Warning($"The saved item \"{name}\" of {mage.Name} is not an item of the game; it is left out of the mage screen.");
@@ -92,7 +92,7 @@ public sealed partial class CharacterScreen
         var item = scrollItems[scrollIndex];
         ShowEntry();
         spawnFX?.SetActive(true);
-        gearEntry?.newCardText?.SetActive(loadedMage?.mageData?.newGear is { } unseen && Array.IndexOf(unseen, item.Name) >= 0);
+        gearEntry?.newCardText?.SetActive(loadedMage?.mageData?.newGear is { } unseen && Array.IndexOf(unseen, item.ItemName) >= 0);
         EquipGear(item);
         StartRoutine(Unlock());
     }
@@ -122,7 +122,7 @@ public sealed partial class CharacterScreen
         {
             var item = scrollItems[scrollIndex];
             gearEntry?.newCardText?.SetActive(false);
-            if (loadedMage.mageData is { newGear: { } unseen } record) record.newGear = unseen.Where(n => n != item.Name).ToArray();
+            if (loadedMage.mageData is { newGear: { } unseen } record) record.newGear = unseen.Where(n => n != item.ItemName).ToArray();
             switch (item)
             {
                 case Head head: currentHead = head; break;
@@ -189,31 +189,20 @@ public sealed partial class CharacterScreen
     }
 
     /// <summary>
-    /// Wears an item: it goes on the mage's gear and to the front of its saved list, the order the next battle reads
-    /// the worn item from.
+    /// Wears an item: the mage's gear puts it on and moves it to the front of its saved list, the order the next
+    /// battle reads the worn item from.
     /// </summary>
     public static void Wear(Mage mage, Item item)
     {
-        if (mage.gear is { } gear)
-        {
-            switch (item)
-            {
-                case Head head: gear.head = head; break;
-                case Body body: gear.body = body; break;
-                case Weapon weapon: gear.weapon = weapon; break;
-            }
-        }
-        if (mage.mageData is not { } record || item.Name is not { } name) return;
+        if (mage.gear is not { } gear) return;
+        gear.mage ??= mage;
         switch (item)
         {
-            case Head: record.head = Front(record.head, name); break;
-            case Body: record.body = Front(record.body, name); break;
-            case Weapon: record.weapon = Front(record.weapon, name); break;
+            case Head head: gear.LoadHead(head); break;
+            case Body body: gear.LoadBody(body); break;
+            case Weapon weapon: gear.LoadWeapon(weapon); break;
         }
     }
-
-    private static string[] Front(string[]? names, string name) =>
-        new[] { name }.Concat((names ?? Array.Empty<string>()).Where(n => n != name)).ToArray();
 
     private static string[]? SavedNames(MageData record, Item item) => item switch
     {

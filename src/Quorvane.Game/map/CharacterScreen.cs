@@ -106,6 +106,7 @@ public sealed partial class CharacterScreen : Component, LoadingScreen.IMageScre
             yield return new WaitForSeconds(0.5f);
         }
         allCards = spellCards.Concat(potionCards).ToList();
+        if (m_allGear.Count == 0 && GearCatalogue.Current is { } catalogue) m_allGear = new List<Item>(catalogue.items);
         characterButton?.OnClick.AddListener(Open);
         closekBtn?.OnClick.AddListener(Close);
         backBtn?.OnClick.AddListener(Revert);

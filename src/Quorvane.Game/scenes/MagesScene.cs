@@ -108,7 +108,7 @@ public static class MagesScene
         {
             var card = BattleScene.MakeCard(slots[i], gearColumn, draggable: false, scale: 0.8f);
             Place((RectTransform)card.Transform, centre, new Vector2(-130f + i * 130f, 0f), BattleScene.CardSize * 0.8f);
-            gearCards[i] = card.card!;
+            gearCards[i] = Still(card);
             var face = gearCards[i];
             face.button?.OnClick.AddListener(face.SelectCard);
         }
@@ -159,7 +159,7 @@ public static class MagesScene
             s.backBtn = back;
             s.equipBtn = equip;
             s.characterButtons = new[] { previous.GameObject, next.GameObject };
-            s.characterCard = mageCard.card;
+            s.characterCard = Still(mageCard);
             s.spellCards = skills;
             s.gearCards = gearCards;
             s.potionCards = potions;
@@ -170,7 +170,7 @@ public static class MagesScene
             s.bodyPicture = body;
             s.weaponPicture = weapon;
             s.spawnFX = spawn.GameObject;
-            s.gearEntry = entry.card;
+            s.gearEntry = Still(entry);
             s.gearScroll = scroll.GameObject;
             s.gearPrevious = gearPrevious;
             s.gearNext = gearNext;
@@ -185,10 +185,18 @@ public static class MagesScene
         {
             var card = BattleScene.MakeCard(name + " Card " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), parent, draggable: false, scale: CardScale);
             Place((RectTransform)card.Transform, new Vector2(0.5f, 0.5f), new Vector2(x + i * 112f, y), BattleScene.CardSize * CardScale);
-            cards[i] = card.card!;
+            cards[i] = Still(card);
             cards[i].GameObject.SetActive(false);
         }
         return cards;
+    }
+
+    // The screen's cards show the mages at rest: no battle greys them out for a fallen owner or short mana.
+    private static Face Still(Battle.Card card)
+    {
+        var face = card.card!;
+        face.updateCard = false;
+        return face;
     }
 
     private static Image Worn(Transform parent, string name, Vector2 position, Vector2 size)

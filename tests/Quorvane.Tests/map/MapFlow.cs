@@ -32,10 +32,12 @@ internal sealed class MapFlow
         "{ \"arenas\": [" + string.Join(", ", arenas.Select(a => "{ \"name\": \"" + a.arena + "\", \"Stars\": " + a.stars.ToString(CultureInfo.InvariantCulture) + " }")) + "] }";
 
     /// <param name="studentCode">A stored access code whose own save this is; the map then logs in against <paramref name="backendUrl"/>.</param>
-    public static MapFlow Open(TestGame game, string savedGame, string[]? pendingTutorials = null, string? studentCode = null, string? backendUrl = null)
+    /// <param name="savedGame">The saved game written first; none to play on what the data folder holds.</param>
+    public static MapFlow Open(TestGame game, string? savedGame, string[]? pendingTutorials = null, string? studentCode = null, string? backendUrl = null)
     {
         Prefs.SetString(StoredSettings.Language, nameof(GameLanguages.Portuguese));
-        game.Engine.Files.WriteText("GameData" + studentCode, savedGame);
+        Prefs.SetInt(StoredSettings.Intro, 1);
+        if (savedGame is not null) game.Engine.Files.WriteText("GameData" + studentCode, savedGame);
         if (studentCode is not null)
         {
             Prefs.SetString(StoredSettings.PlayerID, studentCode);
@@ -129,5 +131,22 @@ internal sealed class MapFlow
         }
         kit.Until(() => kit.Controller.over, 20f);
         Assert.True(kit.Controller.winner);
+    }
+
+    /// <summary>Goes through the end screen as the student does: continue, the story lines, the level-up choice, until the map shows.</summary>
+    public void LeaveBattle()
+    {
+        var end = new Rewards.RewardKit { Battle = new BattleKit { Game = Game, Ui = Ui } };
+        end.Continue();
+        for (float waited = 0f; Scene != LoadingScreen.MapScene; waited += 0.2f)
+        {
+            if (waited > 60f) throw new TimeoutException("The battle's end never led back to the map.");
+            Game.RunSeconds(0.2f);
+            var box = BattleKit.Objects<TextBox>().FirstOrDefault(b => b.GameObject.Name.EndsWith(Templates.CloneSuffix, StringComparison.Ordinal));
+            if (box is not null && box.closeBt is { } close && close.GameObject.ActiveInHierarchy) Ui.Click(close);
+            else if (box is not null && box.nextBt is { } next && next.GameObject.ActiveInHierarchy) Ui.Click(next);
+            else if (GameObject.FindFirst<LevelUp>() is { mage: not null, manaBtn: { } mana } && mana.GameObject.ActiveInHierarchy && mana.Transform.Parent!.LocalScale.X > 0.99f)
+                Ui.Click(mana);
+        }
     }
 }

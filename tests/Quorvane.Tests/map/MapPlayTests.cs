@@ -46,9 +46,7 @@ public sealed class MapPlayTests
         Assert.Equal("Deserto", map.State.chosenArena!.ObjectName);
 
         map.WinBattle();
-        var result = GameObject.FindFirst<BattleResultPanel>()!;
-        game.RunUntil(() => result.shown, 10f);
-        map.Ui.Click(result.backButton!);
+        map.LeaveBattle();
         map.WaitForMap();
 
         Assert.Equal(new[] { "Floresta", "Pantano", "Deserto", "Geleira" }, map.State.arenas!.Select(a => a.name));
