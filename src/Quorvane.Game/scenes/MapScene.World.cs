@@ -12,7 +12,7 @@ public static partial class MapScene
 {
     public static readonly Vector3 CameraPosition = new(0f, 21f, -23f);
     public static readonly Vector3 CameraTarget = new(0f, 0f, -4.2f);
-    public const float DotSpacing = 0.7f;
+    public const float DotSpacing = 1.1f;
 
     private static readonly Color Sea = new(0.16f, 0.42f, 0.66f);
     private static readonly Color Sand = new(0.93f, 0.84f, 0.60f);
@@ -31,11 +31,11 @@ public static partial class MapScene
         eye.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 50f;
-            c.BackgroundColor = new Color(0.55f, 0.78f, 0.95f);
+            // The sea all around the island is the camera's background: no plane to fill the screen twice.
+            c.BackgroundColor = Sea;
         });
 
         var island = new GameObject("Island");
-        Mesh(island.Transform, "map-sea", MeshShape.Plane, new Vector3(0f, -0.6f, 0f), new Vector3(8f, 1f, 6f), Sea);
         Mesh(island.Transform, "map-sand", MeshShape.Cylinder, new Vector3(0f, -0.55f, 0f), new Vector3(27f, 0.25f, 22f), Sand);
         Mesh(island.Transform, "map-island", MeshShape.Cylinder, new Vector3(0f, -0.45f, 0f), new Vector3(24f, 0.25f, 19f), Grass);
         foreach (var prop in map.Props) Prop(island.Transform, prop);
@@ -100,7 +100,7 @@ public static partial class MapScene
             for (int k = 1; k < count; k++)
             {
                 var at = PathNode.GetBezierPoint(from.Position, from.Control, to.Position, k / (float)count);
-                Mesh(dots.Transform, "Dot", MeshShape.Cylinder, at + new Vector3(0f, 0.02f, 0f), new Vector3(0.22f, 0.02f, 0.22f), PathColor);
+                Mesh(dots.Transform, "Dot", MeshShape.Cube, at + new Vector3(0f, 0.02f, 0f), new Vector3(0.24f, 0.04f, 0.24f), PathColor);
             }
         }
         return path;

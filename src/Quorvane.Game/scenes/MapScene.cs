@@ -28,7 +28,8 @@ public static partial class MapScene
         if (LoginManager.Instance is null) new GameObject("LoginManager").AddComponent<LoginManager>();
         SceneTips.Add(Name, shell);
 
-        var game = GameController.Instance;
+        // Opened first (no earlier scene), the game state was made by this build and is not registered yet.
+        var game = GameController.Instance ?? GameObject.FindFirst<GameController>(includeInactive: true);
         var arenas = game?.availableArenas ?? new List<Arena>();
         var world = BuildWorld(layout.Value, arenas, game?.availableStones ?? Array.Empty<Combat.Artifact>());
         var hud = BuildHud(world);
