@@ -2,9 +2,9 @@ using System.Globalization;
 
 namespace Quorvane.Desktop;
 
-/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --input-check (open a screen that logs clicks and keys), --battle ARENA (open the battle of an arena, a development shortcut), --bench-battle FILE (measure the battle screen's frames, recording one to FILE for the bare Raylib program).</summary>
-internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, bool InputCheck = false, string? Battle = null,
-    string? BenchBattle = null)
+/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --input-check (open a screen that logs clicks and keys), --showcase (open the widget showcase instead of the game), --until-menu (quit once the main menu takes clicks and print how long that took from the process start), --battle ARENA (open the battle of an arena, a development shortcut until the map exists), --bench-battle FILE (measure the battle screen's frames, recording one to FILE for the bare Raylib program).</summary>
+internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, bool InputCheck = false, bool Showcase = false, bool UntilMenu = false,
+    string? Battle = null, string? BenchBattle = null)
 {
     public const int BenchFrames = 600;
 
@@ -12,7 +12,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
     {
         int? frames = null;
         string? screenshot = null;
-        bool bench = false, inputCheck = false;
+        bool bench = false, inputCheck = false, showcase = false, untilMenu = false;
         string? battle = null, benchBattle = null;
         options = new DesktopOptions(null, null, false);
         error = null;
@@ -37,6 +37,12 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                 case "--input-check":
                     inputCheck = true;
                     break;
+                case "--showcase":
+                    showcase = true;
+                    break;
+                case "--until-menu":
+                    untilMenu = true;
+                    break;
                 case "--bench-battle":
                     if (!TryValue(args, ref i, "--bench-battle needs the file to record a frame to.", out benchBattle, out error)) return false;
                     break;
@@ -44,12 +50,12 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                     if (!TryValue(args, ref i, "--battle needs the arena to fight in (for example Floresta).", out battle, out error)) return false;
                     break;
                 default:
-                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --input-check, --battle ARENA, --bench-battle FILE.";
+                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --input-check, --showcase, --until-menu, --battle ARENA, --bench-battle FILE.";
                     return false;
             }
         }
         if (bench || benchBattle is not null) frames ??= BenchFrames;
-        options = new DesktopOptions(frames, screenshot, bench, inputCheck, battle, benchBattle);
+        options = new DesktopOptions(frames, screenshot, bench, inputCheck, showcase, untilMenu, battle, benchBattle);
         return true;
     }
 

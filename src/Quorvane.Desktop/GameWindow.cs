@@ -3,8 +3,8 @@ using System.Globalization;
 using Quorvane.Desktop.Bench;
 using Quorvane.Desktop.Showcase;
 using Quorvane.Content;
-using Quorvane.Scenes;
 using Quorvane.Platform;
+using Quorvane.Scenes;
 using Raylib_cs;
 using Color = Quorvane.Platform.Color;
 
@@ -71,19 +71,27 @@ internal sealed class GameWindow
         Audio.Output = audio;
         Platform.Text.Measurer = fonts;
         // The long-lived game state (translation, backend client, game controller) comes with the first scene.
+        try { GameScenes.Register(engine.Scenes, data); }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine("The game data is damaged: " + e.Message);
+            return 1;
+        }
         engine.Scenes.Register(ShowcaseScene.Name, () =>
         {
             GameSetup.CreateGameState(data);
             ShowcaseScene.Build();
             if (options.Battle is { } arena) BattleScene.Open(arena);
         });
-        BattleScene.Register(engine.Scenes);
         engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
         engine.Scenes.Register(InputCheckScreen.Name, InputCheckScreen.Build);
         var benchBattle = options.BenchBattle is { } record ? new BenchBattle(record) : null;
         BenchBattle.Register(engine.Scenes, data);
-        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name : options.InputCheck ? InputCheckScreen.Name
-            : benchBattle is not null ? BenchBattle.Name : ShowcaseScene.Name);
+        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name
+            : options.InputCheck ? InputCheckScreen.Name
+            : benchBattle is not null ? BenchBattle.Name
+            : options.Showcase || options.Battle is not null ? ShowcaseScene.Name
+            : GameScenes.First);
         using var buttonEvents = X11ButtonEvents.TryOpen();
 
         var stats = new FrameStats();
@@ -103,9 +111,14 @@ internal sealed class GameWindow
             bool last = options.Frames is { } limit && counted >= limit;
             if (last && options.Screenshot is { } file && !SaveScreenshot(file)) failed = true;
             Raylib.EndDrawing();
-            if (frame == 1) ReportStartUp();
+            if (frame == 1) ReportStartUp("First frame drawn");
             stats.FrameEnded();
             if (last) break;
+            if (options.UntilMenu && GameObject.FindFirst<Ui.MainMenu>() is { menuShown: true })
+            {
+                ReportStartUp("Main menu shown and taking clicks");
+                break;
+            }
         }
         if (options.BenchScreen) Console.WriteLine(stats.Report("Benchmark screen"));
         if (benchBattle is not null) Console.WriteLine(stats.Report("Battle screen"));
@@ -119,12 +132,12 @@ internal sealed class GameWindow
         UiRenderer.Draw(renderer);
     }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Measures how long the first frame took after the process started.")]
-    private static void ReportStartUp()
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Measures how long the start-up took after the process started.")]
+    private static void ReportStartUp(string what)
     {
         var started = Process.GetCurrentProcess().StartTime;
         var ms = (DateTime.Now - started).TotalMilliseconds;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {ms:F0} ms after the process started."));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what} {ms:F0} ms after the process started."));
     }
 
     /// <summary>Saves what has been drawn this frame as a PNG.</summary>

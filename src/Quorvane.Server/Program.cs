@@ -1,4 +1,5 @@
 using Quorvane.Server.Backend;
+using Quorvane.Server.Rooms;
 
 namespace Quorvane.Server;
 
@@ -11,12 +12,13 @@ public static class Program
         {
             case "serve": return BackendCommands.Serve(rest, Console.Out, Console.Error);
             case "add-student": return BackendCommands.AddStudent(rest, Console.Out, Console.Error);
+            case "rooms": return RoomsCommand.Serve(rest, Console.Out, Console.Error);
             case "import": return BackendCommands.Import(rest, Console.Out, Console.Error);
             case null:
-                Console.Error.WriteLine(BackendCommands.Usage);
+                Console.Error.WriteLine(BackendCommands.Usage + Environment.NewLine + RoomsCommand.Usage);
                 return 0;
             default:
-                Console.Error.WriteLine(BackendCommands.Usage);
+                Console.Error.WriteLine(BackendCommands.Usage + Environment.NewLine + RoomsCommand.Usage);
                 return 2;
         }
     }

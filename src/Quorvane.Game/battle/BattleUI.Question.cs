@@ -173,12 +173,7 @@ public sealed partial class BattleUI
         if (currentMage?.party?.enemies is { } foes) foes.thinking = true;
         awaitingAnswer = false;
         BNCCPanel?.ClearCards();
-        if (cardsUI)
-        {
-            cardsUI!.RemoveAll();
-            cardsUI.selectedCards?.RemoveAll(false);
-            cardsUI.OnCardSelected -= OnAnswerCardSelected;
-        }
+        TakeCardsAway();
         questionDialogBox?.Hide();
         keypad?.HideInput();
         FadePreview();
@@ -277,12 +272,7 @@ public sealed partial class BattleUI
         if (!awaitingAnswer || !Running || !currentMage) return;
         BNCCPanel?.ClearCards();
         questionDialogBox?.Hide();
-        if (cardsUI)
-        {
-            cardsUI!.RemoveAll();
-            cardsUI.selectedCards?.RemoveAll(false);
-            cardsUI.OnCardSelected -= OnAnswerCardSelected;
-        }
+        TakeCardsAway();
         checkingAnswer = awaitingAnswer = false;
         NewQuestion();
     }

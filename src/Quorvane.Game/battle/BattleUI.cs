@@ -329,16 +329,23 @@ public sealed partial class BattleUI : Component, IBattleScreen, IMageTurn
         BNCCPanel?.ClearCards();
         questionDialogBox?.Hide();
         keypad?.HideInput();
+        TakeCardsAway();
         if (cardsUI)
         {
-            cardsUI!.RemoveAll();
-            cardsUI.selectedCards?.RemoveAll(false);
-            cardsUI.OnCardSelected -= OnAnswerCardSelected;
-            cardsUI.OnCardSelected -= SelectSkill;
+            cardsUI!.OnCardSelected -= SelectSkill;
             cardsUI.OnCardSelected -= SelectTarget;
         }
         SetWarning(false, null);
         FadePreview();
+    }
+
+    // The hand's cards go, the played ones slide off and no answer card is listened to any more.
+    private void TakeCardsAway()
+    {
+        if (!cardsUI) return;
+        cardsUI!.RemoveAll();
+        cardsUI.selectedCards?.RemoveAll(false);
+        cardsUI.OnCardSelected -= OnAnswerCardSelected;
     }
 
     private void FadePreview()

@@ -24,6 +24,9 @@ public class CardsController : Component
     public int m_maxSelected = 1;
     public bool m_showPreview = true;
     public GameObject? cardPrefab;
+
+    /// <summary>The template of a card that shows a fighter, when it differs from the others' (none: <see cref="cardPrefab"/>).</summary>
+    public GameObject? creatureCardPrefab;
     public PreviewCard? m_previewCard;
     public RectTransform? cardArea;
     public SelectedCards? m_selectedCards;
@@ -144,7 +147,8 @@ public class CardsController : Component
 
     private Card? MakeCard<T>(T source)
     {
-        var template = cardPrefab ? cardPrefab!.GetComponent<Card>() : null;
+        var prefab = source is Character && creatureCardPrefab ? creatureCardPrefab : cardPrefab;
+        var template = prefab ? prefab!.GetComponent<Card>() : null;
         if (template is null)
         {
             Log.Warning("Card prefab is not assigned.");

@@ -61,7 +61,7 @@ public partial class Mage
     {
         conjuring = true;
         if (conjuringAura) conjuringAura!.SetActive(true);
-        else if (Auras.Instance is { } auras) auras.ShowAura(auras.castingAura, Transform.Position);
+        else Auras.Instance?.Conjure(element, Transform.Position);
         if (currentSkill is not Special || Foes is not { } foes) return;
         foreach (var foe in foes.alive) foe.SlowDown();
     }
@@ -246,6 +246,7 @@ public partial class Mage
     public void ConjuringEnd()
     {
         if (conjuringAura) conjuringAura!.SetActive(false);
+        else Auras.Instance?.StopAura();
         if (!Dead) TryStartRoutine(TemporaryImmunity());
     }
 

@@ -12,13 +12,14 @@ public sealed partial class GameController
     /// </summary>
     public void LoadMap()
     {
-        string scene = LoadingScreen.MapScene;
+        if (LoadingScreen.Instance is { changing: true }) return;
         if (!Prefs.HasKey(StoredSettings.Intro) && (mages?.Length ?? 0) <= 1)
         {
             Prefs.SetInt(StoredSettings.Intro, 1);
-            scene = LoadingScreen.IntroScene;
+            LoadingScreen.Instance?.LoadScene(LoadingScreen.IntroScene);
+            return;
         }
-        LoadingScreen.Instance?.LoadScene(scene);
+        Scenes.MapRoute.Open(this);
     }
 
     /// <summary>Goes to the scene that ends the application.</summary>

@@ -38,8 +38,36 @@ public sealed partial class GameController
         }
         foreach (var key in StoredSettings.ClearedByFullReset) Prefs.DeleteKey(key);
         yield return null;
+        Ui.Tutorials.Instance?.ResetAll();
+        yield return null;
         callback?.Invoke();
     }
+
+    /// <summary>
+    /// Everything of the student on this device: the full reset, then the student's own files, the stored code, the
+    /// tip flags and the tutorial progress, and the student is logged out. The callback learns whether all of it is
+    /// gone, so that success is never claimed for a deletion that failed.
+    /// </summary>
+    public void DeleteAllData(Action<bool> done) => FullReset(() =>
+    {
+        var code = playerData?.playerId ?? Prefs.GetString(StoredSettings.PlayerID);
+        var files = new List<string> { "GameData", "PlayerData" };
+        if (!string.IsNullOrEmpty(code) && AccessCode.IsPlain(code)) files.AddRange(new[] { "GameData" + code, "PlayerData" + code });
+        foreach (var file in files) SaveAndLoad.DeleteFile(file);
+        var keys = Engine.Current.Prefs.Keys.Where(IsStudentKey).ToList();
+        foreach (var key in keys) Prefs.DeleteKey(key);
+        Prefs.DeleteKey(StoredSettings.PlayerID);
+        Logout();
+        Prefs.Save();
+        bool gone = !files.Any(Engine.Current.Files.Exists)
+                    && !Prefs.HasKey(StoredSettings.PlayerID)
+                    && !Engine.Current.Prefs.Keys.Any(IsStudentKey);
+        if (!gone) Log.Error("Some of the student's data could not be deleted.");
+        done(gone);
+    });
+
+    private static bool IsStudentKey(string key) =>
+        key.StartsWith(StoredSettings.TipPrefix, StringComparison.Ordinal) || (Ui.Tutorials.Instance?.OwnsKey(key) ?? false);
 
     /// <summary>Deletes the current saved game and, with a callback, starts a new one.</summary>
     public void ResetData(Action? callback) => StartRoutine(ResetDataSteps(callback));

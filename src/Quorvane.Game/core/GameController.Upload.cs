@@ -13,7 +13,10 @@ public sealed partial class GameController
     /// </summary>
     public void Save(Match match)
     {
-        if (isConnected && playerData is not null)
+        // A match played with the speed-run switch on never reaches the school's results.
+        bool speedRun = oneShotOneKill || Prefs.HasKey(StoredSettings.SpeedRun);
+        if (speedRun && isConnected && playerData is not null) Log.Info("Speed run: the match is kept on this device and not uploaded.");
+        if (!speedRun && isConnected && playerData is not null)
         {
             if (DuelRules.IsDuelOn) playerData.points += match.points;
             playerData.progress = gameData?.progress ?? playerData.progress;

@@ -26,9 +26,15 @@ public sealed class LanguagePicker : Component
     {
         Prefs.SetString(StoredSettings.Language, language);
         if (Languages.TryParseLanguage(language, out var chosen)) Languages.GameLanguage = chosen;
-        foreach (var translator in translators)
-            if (translator) translator.Translate();
         if (Languages.Instance) Languages.Instance!.SetGameLanguage();
         else Languages.GameLanguage = Languages.StoredOrSystemLanguage();
+        // Every text on show changes at once: the static texts, the banner, the option cyclers and the year.
+        var shown = translators.Length > 0 ? translators : GameObject.FindAll<TranslatorText>(true);
+        foreach (var translator in shown)
+            if (translator) translator.Translate();
+        Ui.TitleScroll.Instance?.UpdateTexts();
+        foreach (var other in GameObject.FindAll<Ui.Selector>(true))
+            if (!ReferenceEquals(other, selector)) other.Initialize(other.values.ToArray(), other.currentValue);
+        foreach (var year in GameObject.FindAll<Ui.DifficultyLevelSettings>(true)) year.ShowYear();
     }
 }

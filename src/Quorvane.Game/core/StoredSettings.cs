@@ -63,8 +63,25 @@ public static class StoredSettings
     /// <summary>Int: the last map node a player reached.</summary>
     public static string LastNodeIndex(string nickname) => nickname + "LastNodeIndex";
 
-    /// <summary>Int: steps of a tutorial the logged-in student has passed.</summary>
-    public static string TutorialProgress(string tutorialName, string playerId) => tutorialName + playerId;
+    /// <summary>
+    /// Int: steps of a tutorial the student has passed; the bare name for an anonymous player. The access code is
+    /// kept out of the settings file: the key carries a digest of it.
+    /// </summary>
+    public static string TutorialProgress(string tutorialName, string? playerId) =>
+        string.IsNullOrEmpty(playerId) ? tutorialName : tutorialName + "#" + CodeDigest(playerId);
+
+    /// <summary>The key under which earlier versions stored a student's tutorial progress, with the code in the clear.</summary>
+    public static string LegacyTutorialProgress(string tutorialName, string playerId) => tutorialName + playerId;
+
+    /// <summary>Sixteen hex digits of the code's SHA-256: stable per code, and the code cannot be read back from it.</summary>
+    public static string CodeDigest(string code)
+    {
+        var hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(code));
+        return Convert.ToHexString(hash, 0, 8).ToLowerInvariant();
+    }
+
+    /// <summary>The start of every tip's id: a tip's flag is stored under its id.</summary>
+    public const string TipPrefix = "Tip.";
 
     /// <summary>The settings a full reset deletes, in the order it deletes them.</summary>
     internal static readonly string[] ClearedByFullReset =

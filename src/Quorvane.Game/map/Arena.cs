@@ -54,9 +54,6 @@ public class Arena : DataAsset
     internal Battle.Loot? m_regularLoot;
     internal Battle.Loot? m_heroicLoot;
 
-    /// <summary>The table added to every normal-mode loot.</summary>
-    internal Battle.Loot? m_defaultLoot;
-
     /// <summary>The saved record bound to this arena; absent until something binds one.</summary>
     public ArenaData? arenaData { get; set; }
 
@@ -86,7 +83,6 @@ public class Arena : DataAsset
 
     public Battle.Loot? regularLoot => m_regularLoot;
     public Battle.Loot? heroicLoot => m_heroicLoot;
-    public Battle.Loot? defaultLoot => m_defaultLoot;
 
     /// <summary>Display name, a translation key.</summary>
     public string? Name => m_name;

@@ -16,7 +16,8 @@ public static partial class BattleScene
     private static readonly Color GlowColor = new(1f, 0.85f, 0.3f, 0.9f);
 
     /// <summary>A hand card under <paramref name="parent"/>; <paramref name="draggable"/> off for the preview.</summary>
-    internal static HandCard MakeCard(string name, Transform parent, bool draggable, float scale = 1f)
+    /// <param name="watched">The face follows its owner every frame: greyed while a mage cannot pay or is down.</param>
+    internal static HandCard MakeCard(string name, Transform parent, bool draggable, float scale = 1f, bool watched = true)
     {
         var rect = UiFactory.Rect(name, parent);
         rect.SizeDelta = CardSize * scale;
@@ -132,7 +133,7 @@ public static partial class BattleScene
             f.grayMaterial = new Material("Gray") { Color = new Color(0.45f, 0.45f, 0.45f) };
             f.regularColor = CardPaper;
             f.heroicColor = new Color(1f, 0.78f, 0.25f);
-            f.updateCard = true;
+            f.updateCard = watched;
         });
         return rect.GameObject.AddComponent<HandCard>(c =>
         {

@@ -27,6 +27,8 @@ public static partial class BattleScene
         var templates = UiFactory.Rect("Card Templates", root).GameObject;
         templates.SetActive(false);
         var cardTemplate = MakeCard("Hand Card", templates.Transform, draggable: true);
+        // Mages to choose and targets to aim at are played whatever their state: a fallen mage is a revive's target.
+        var creatureTemplate = MakeCard("Creature Card", templates.Transform, draggable: true, watched: false);
 
         var view = new GameObject("Combat Texts").AddComponent<CombatTextView>();
         for (int i = 0; i < 16; i++)
@@ -85,7 +87,7 @@ public static partial class BattleScene
         previewRect.AnchorMin = previewRect.AnchorMax = new Vector2(1f, 1f);
         previewRect.AnchoredPosition = new Vector2(-110f, -330f);
         var previewGroup = previewRect.GameObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
-        var previewCard = MakeCard("Preview Card", previewRect, draggable: false, scale: 1.3f);
+        var previewCard = MakeCard("Preview Card", previewRect, draggable: false, scale: 1.3f, watched: false);
         var preview = previewRect.GameObject.AddComponent<PreviewCard>(p => p.m_card = previewCard);
 
         var warning = UiFactory.Text(root, "Warning", "", 26f, TextAnchor.MiddleCenter, new Color(1f, 0.6f, 0.3f));
@@ -99,6 +101,7 @@ public static partial class BattleScene
         var hand = new GameObject("Cards").AddComponent<CardsController>(c =>
         {
             c.cardPrefab = cardTemplate.GameObject;
+            c.creatureCardPrefab = creatureTemplate.GameObject;
             c.cardArea = area;
             c.m_selectedCards = row;
             c.m_previewCard = preview;

@@ -96,7 +96,7 @@ public static partial class BattleScene
         var holder = UiFactory.Rect("Card Holder", canvasRect);
         holder.SizeDelta = CardSize;
         holder.AnchoredPosition = new Vector2(0f, SpawnPoint.CardHeight);
-        var hand = MakeCard("Reveal Card", holder, draggable: false);
+        var hand = MakeCard("Reveal Card", holder, draggable: false, watched: false);
         hand.card!.GameObject.SetActive(false);
         return (hand.card!, holder);
     }

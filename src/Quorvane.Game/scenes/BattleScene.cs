@@ -21,7 +21,7 @@ public static partial class BattleScene
     public static void Build()
     {
         new GameObject("Effect Pool").AddComponent<EffectPool>();
-        new GameObject("Auras").AddComponent<Auras>();
+        AurasFactory.Build();
         new GameObject("Statuses").AddComponent<SkillStatuses>(s =>
         {
             if (CombatCatalogue.Current is { } catalogue) s.m_skillStatuses = new List<SkillStatus>(catalogue.statuses);

@@ -92,8 +92,17 @@ public sealed partial class LoadingScreen : Component, ISceneChanger
         subscribed = false;
     }
 
+    /// <summary>A scene change has been asked and its scene is not shown yet.</summary>
+    public bool changing => !string.IsNullOrEmpty(sceneToLoad);
+
     public void LoadScene(string scene)
     {
+        // A second ask during a change (a double click on play) would load twice or change the scene under way.
+        if (changing)
+        {
+            Log.Info($"Scene '{scene}' was asked while '{sceneToLoad}' is loading; the change under way goes on.");
+            return;
+        }
         AudioController.Instance?.Silence();
         sceneToLoad = scene ?? "";
         loading = true;

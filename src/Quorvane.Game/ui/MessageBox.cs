@@ -128,7 +128,8 @@ public sealed class MessageBox : TextBox
         ending = true;
         var hub = DialogSystem.dialogs;
         if (hub && hub!.darkBackground) hub.darkBackground!.SetActive(false);
-        Time.TimeScale = 1f;
+        // A box closed inside the pause menu leaves the game paused.
+        if (!Pause.paused) Time.TimeScale = 1f;
         Tweens.Cancel(GameObject);
         Tweens.Scale(GameObject, Vector3.Zero, PopSeconds).SetEase(Ease.InBack).OnComplete(() => base.EndDialog());
     }

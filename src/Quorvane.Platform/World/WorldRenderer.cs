@@ -23,6 +23,9 @@ public static class WorldRenderer
 
     private static readonly FarthestFirst farthestFirst = new();
 
+    // Sorting through a comparer makes a delegate at every sort; this one is made once.
+    private static readonly Comparison<Item> farthestFirstOrder = farthestFirst.Compare;
+
     /// <summary>Clears the screen with the first camera's background and draws every camera; with no camera
     /// (or no engine) it clears with <paramref name="emptyBackground"/> when one is given.</summary>
     public static void Draw(IRenderer renderer, Color? emptyBackground = null)
@@ -91,7 +94,7 @@ public static class WorldRenderer
         }
 
         var items = world.drawItems;
-        Array.Sort(items, 0, count, farthestFirst);
+        items.AsSpan(0, count).Sort(farthestFirstOrder);
         for (int i = 0; i < count; i++)
         {
             ref var item = ref items[i];

@@ -22,6 +22,8 @@ public sealed class BattleChoiceAndKeypadTests
         kit.Game.RunSeconds(0.5f);
         string[] Offered() => kit.Hand.cards.Select(c => c.card!.owner!.GameObject.Name).ToArray();
         Assert.Equal(5, Offered().Length);
+        // The mages waiting to be chosen are not fighting yet: their cards are not greyed as fallen ones.
+        Assert.All(kit.Hand.cards, c => Assert.False(c.card!.disabled));
 
         void PlayThree()
         {

@@ -12,6 +12,8 @@ public class OverlayTitleScrollTests
     private static TitleScroll Banner(TestGame game)
     {
         Languages.LoadTable(GameState.Content.TranslationTable);
+        // The titles are measured as written: in the game's own language, whatever an earlier test left.
+        Languages.GameLanguage = GameLanguages.Portuguese;
         TitleScroll banner = null!;
         game.Build(() => banner = OverlayFactory.TitleBanner());
         game.RunFrames(2);
