@@ -64,15 +64,15 @@ public static class BattleEndUIFactory
             e.defeatButtons = loser.buttons;
             e.battleStatsUI = stats;
             e.continueButton = continueButton;
-            e.victoryMusic = BattleEndUISounds.Victory;
-            e.defeatMusic = BattleEndUISounds.Defeat;
+            e.victoryMusic = GameSounds.VictoryMusic;
+            e.defeatMusic = GameSounds.DefeatMusic;
             e.levelUpUI = levelUp;
             e.treasureChest = chest;
         });
         end.magesUnlock = canvas.GameObject.AddComponent<MagesUnlock>(m =>
         {
             m.spawnPoint = spawn;
-            m.unlockAudio = GameSounds.Loot;
+            m.unlockAudio = GameSounds.Unlock;
         });
         restart.OnClick.AddListener(end.Restart);
         back.OnClick.AddListener(end.ExitArena);
@@ -136,13 +136,13 @@ public static class BattleEndUIFactory
             s.pointsText = points.GameObject.AddComponent<NumberCounter>(c =>
             {
                 c.text = points;
-                c.sound = GameSounds.ButtonClick;
+                c.sound = GameSounds.Tick;
             });
             s.timeText = time;
             s.pointsLabel = pointsLabel;
             s.levelUptext = levelText;
             s.skillsText = skills;
-            s.levelUpAudio = GameSounds.ButtonConfirm;
+            s.levelUpAudio = GameSounds.LevelUp;
         });
         background.GameObject.SetActive(false);
         return stats;
@@ -320,8 +320,8 @@ public static class BattleEndUIFactory
             l.lootCard = face;
             l.lootNameText = name;
             l.keepBtn = keep;
-            l.itemSound = GameSounds.Loot;
-            l.potionSound = GameSounds.ButtonConfirm;
+            l.itemSound = GameSounds.Item;
+            l.potionSound = GameSounds.Potion;
         });
         panel.GameObject.SetActive(false);
         return loot;
