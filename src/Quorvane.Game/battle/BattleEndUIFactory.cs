@@ -29,8 +29,12 @@ public static class BattleEndUIFactory
     public const string HealthKey = "Vida";
     public const string KeepKey = "Guardar";
 
+    public const string StarPicture = "star";
+    public const string ChestPicture = "chest";
+    public const string AuraPicture = "level-up-aura";
+    public const string OpenChestPicture = "chest-open";
+
     private static readonly Color PanelColor = new(0.07f, 0.08f, 0.14f, 0.92f);
-    private static readonly Color StarColor = new(1f, 0.82f, 0.2f);
     private static readonly Color DefeatColor = new(0.85f, 0.3f, 0.3f);
 
     /// <summary>The point a newly unlocked mage comes in at, in front of the party.</summary>
@@ -64,15 +68,15 @@ public static class BattleEndUIFactory
             e.defeatButtons = loser.buttons;
             e.battleStatsUI = stats;
             e.continueButton = continueButton;
-            e.victoryMusic = BattleEndUISounds.Victory;
-            e.defeatMusic = BattleEndUISounds.Defeat;
+            e.victoryMusic = GameSounds.VictoryMusic;
+            e.defeatMusic = GameSounds.DefeatMusic;
             e.levelUpUI = levelUp;
             e.treasureChest = chest;
         });
         end.magesUnlock = canvas.GameObject.AddComponent<MagesUnlock>(m =>
         {
             m.spawnPoint = spawn;
-            m.unlockAudio = GameSounds.Loot;
+            m.unlockAudio = GameSounds.Unlock;
         });
         restart.OnClick.AddListener(end.Restart);
         back.OnClick.AddListener(end.ExitArena);
@@ -136,13 +140,13 @@ public static class BattleEndUIFactory
             s.pointsText = points.GameObject.AddComponent<NumberCounter>(c =>
             {
                 c.text = points;
-                c.sound = GameSounds.ButtonClick;
+                c.sound = GameSounds.Tick;
             });
             s.timeText = time;
             s.pointsLabel = pointsLabel;
             s.levelUptext = levelText;
             s.skillsText = skills;
-            s.levelUpAudio = GameSounds.ButtonConfirm;
+            s.levelUpAudio = GameSounds.LevelUp;
         });
         background.GameObject.SetActive(false);
         return stats;
@@ -168,13 +172,11 @@ public static class BattleEndUIFactory
         var stars = new GameObject[3];
         for (int i = 0; i < stars.Length; i++)
         {
-            // Named "star" for the picture catalogue; until it has one the gem-like diamond stands in.
-            var star = UiFactory.Image(banner, "Star " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StarColor, new Sprite("star", null));
+            var star = UiFactory.Image(banner, "Star " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Color.White, new Sprite(StarPicture, null));
             star.RaycastTarget = false;
             star.RectTransform.AnchorMin = star.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
             star.RectTransform.SizeDelta = new Vector2(44f, 44f);
             star.RectTransform.AnchoredPosition = new Vector2((i - 1) * 80f, 40f);
-            star.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 0f, 45f));
             stars[i] = star.GameObject;
             star.GameObject.SetActive(false);
         }
@@ -269,7 +271,7 @@ public static class BattleEndUIFactory
         aura.SetActive(false);
         aura.AddComponent<SpriteRenderer>(s =>
         {
-            s.Sprite = new Sprite("level-up-aura", null);
+            s.Sprite = new Sprite(AuraPicture, null);
             s.Size = new Vector2(2.2f, 2.6f);
             s.Tint = new Color(1f, 0.9f, 0.4f, 0.6f);
         });
@@ -320,8 +322,8 @@ public static class BattleEndUIFactory
             l.lootCard = face;
             l.lootNameText = name;
             l.keepBtn = keep;
-            l.itemSound = GameSounds.Loot;
-            l.potionSound = GameSounds.ButtonConfirm;
+            l.itemSound = GameSounds.Item;
+            l.potionSound = GameSounds.Potion;
         });
         panel.GameObject.SetActive(false);
         return loot;
@@ -331,17 +333,15 @@ public static class BattleEndUIFactory
     {
         holder.AnchorMin = holder.AnchorMax = new Vector2(0.5f, 0.42f);
         holder.SizeDelta = new Vector2(260f, 220f);
-        var picture = UiFactory.Image(holder, "Chest", new Color(0.72f, 0.5f, 0.25f), new Sprite("chest-wood", null));
+        var picture = UiFactory.Image(holder, "Chest", Color.White, new Sprite(ChestPicture, null));
         picture.RectTransform.Stretch();
-        var lid = UiFactory.Image(picture.Transform, "Lid", new Color(0.55f, 0.36f, 0.18f));
-        lid.RaycastTarget = false;
-        lid.RectTransform.AnchorMin = new Vector2(0f, 0.65f);
-        lid.RectTransform.AnchorMax = Vector2.One;
-        lid.RectTransform.SizeDelta = new Vector2(20f, 0f);
+        // The open chest's picture replaces the closed one; the lid is the closed picture itself.
+        var lid = UiFactory.Rect("Lid", picture.Transform);
         var model = picture.GameObject.AddComponent<ChestModel>(m =>
         {
             m.lid = lid.GameObject;
             m.picture = picture;
+            m.openPicture = OpenChestPicture;
         });
         var button = picture.GameObject.AddComponent<Button>();
         var chest = holder.GameObject.AddComponent<TreasureChest>(c =>

@@ -11,11 +11,15 @@ public sealed class ChestModel : Component
     public GameObject? lid;
     public Image? picture;
 
+    /// <summary>The picture of the chest once open.</summary>
+    public string? openPicture;
+
     public bool opened { get; private set; }
 
     public void Open()
     {
         opened = true;
+        if (picture && !string.IsNullOrEmpty(openPicture)) picture!.Sprite = new Sprite(openPicture!, null);
         if (animator) animator!.Play("Open");
         particlesFX?.SetActive(true);
         Tweens.Scale(GameObject, new Vector3(1.15f, 1.15f, 1f), 0.15f).SetPingPong(2).OnComplete(HideLid);

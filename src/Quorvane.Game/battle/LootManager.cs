@@ -18,7 +18,6 @@ public sealed class LootManager : Component
     public const float CardBelow = -600f;
     public const float CardAbove = 600f;
 
-    public Loot? defaultLootbox;
     public GameObject? lootPanel, textPanel;
     public Face? lootCard;
     public Text? lootNameText;
@@ -42,15 +41,10 @@ public sealed class LootManager : Component
     {
         while (BattleController.instance is not { arena: not null, running: true }) yield return null;
         var arena = BattleController.instance!.arena!;
-        if (!arena.isHeroic)
-        {
-            // Outside heroic mode no chest opens; the list is kept as the tables give it.
-            var fallback = defaultLootbox ?? arena.defaultLoot;
-            Loots.AddRange(Shuffled(fallback));
-            Loots.AddRange(Shuffled(arena.regularLoot));
-            arenaLootsCount = arena.regularLoot?.items.Count ?? 0;
-        }
-        else Loots.AddRange(GetLootByChance(Shuffled(arena.heroicLoot)));
+        arenaLootsCount = arena.regularLoot?.items.Count ?? 0;
+        // Outside heroic mode no chest ever opens, so nothing is drawn for one: a normal battle takes no chances
+        // from the game's random source on behalf of loot it never hands out.
+        if (arena.isHeroic) Loots.AddRange(GetLootByChance(Shuffled(arena.heroicLoot)));
     }
 
     // A shuffled copy: the table itself is shared by every battle and never changes.

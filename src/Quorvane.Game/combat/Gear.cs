@@ -80,7 +80,7 @@ public class Gear : Component
         if (!h) return;
         head = h;
         UpdateGear(h!, false);
-        currentHead = Remount(currentHead, h!.texture, h.tint, Mount(ref headMount, "HeadMount", new Vector3(0f, ModelHeight * 0.95f, -0.02f)), new Vector2(0.7f, 0.55f));
+        currentHead = Remount(currentHead, h!.texture, h.tint, Mount(ref headMount, "HeadMount", new Vector3(0f, ModelHeight * 0.98f, -0.02f)), new Vector2(0.42f, 0.32f));
         FadeIn();
     }
 
@@ -106,7 +106,7 @@ public class Gear : Component
         if (!w) return;
         weapon = w;
         UpdateGear(w!, false);
-        currentWeapon = Remount(currentWeapon, w!.texture, w.tint, Mount(ref weaponMount, "WeaponMount", new Vector3(0.45f, ModelHeight * 0.45f, -0.02f)), new Vector2(0.35f, 1.1f));
+        currentWeapon = Remount(currentWeapon, w!.texture, w.tint, Mount(ref weaponMount, "WeaponMount", new Vector3(0.42f, ModelHeight * 0.42f, -0.02f)), new Vector2(0.28f, 0.8f));
         FadeIn();
         loaded = true;
     }

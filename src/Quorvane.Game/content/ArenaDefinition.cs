@@ -46,9 +46,6 @@ public sealed record ArenaDefinition
     /// <summary>Background pictures: the two battle cameras' and the close-up's.</summary>
     public IReadOnlyList<string> Backgrounds { get; init; } = [];
 
-    /// <summary>The battle theme: semitones from A4, one per half beat, "-" for a rest.</summary>
-    public IReadOnlyList<int?> Music { get; init; } = [];
-
     public IReadOnlyList<string> SceneProps { get; init; } = [];
     public IReadOnlyList<string> LevelUpProps { get; init; } = [];
 

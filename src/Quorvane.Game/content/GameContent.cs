@@ -223,7 +223,6 @@ public sealed class GameContent
                 Boss = r.OptionalString("boss"),
                 SecondaryBoss = r.OptionalString("secondaryBoss"),
                 Backgrounds = r.OptionalStringList("backgrounds"),
-                Music = ReadMusic(r),
                 SceneProps = r.OptionalStringList("sceneProps"),
                 LevelUpProps = r.OptionalStringList("levelUpProps"),
                 Chest = r.OptionalString("chest"),
@@ -252,19 +251,6 @@ public sealed class GameContent
         }
         RequireUnique(AchievementsFile, "achievements", list);
         return list;
-    }
-
-    // A theme is written as semitones from A4 separated by spaces, "-" for a rest.
-    private static List<int?> ReadMusic(DefinitionReader r)
-    {
-        var notes = new List<int?>();
-        foreach (var piece in (r.OptionalString("music") ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (piece == "-") notes.Add(null);
-            else if (int.TryParse(piece, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int note) && note is >= -36 and <= 36) notes.Add(note);
-            else throw r.Fail("music", $"\"{piece}\" is neither a semitone from -36 to 36 nor \"-\"");
-        }
-        return notes;
     }
 
     private static int Positive(DefinitionReader r, string key)

@@ -110,7 +110,6 @@ public static class GameSetup
         m_preRenderA = Background(definition.Backgrounds, 0),
         m_preRenderB = Background(definition.Backgrounds, 1),
         m_preRenderC = Background(definition.Backgrounds, 2),
-        m_musicNotes = definition.Music.ToArray(),
         m_sceneProps = definition.SceneProps.ToArray(),
         m_levelUpProps = definition.LevelUpProps.ToArray(),
         treasureChest = definition.Chest,

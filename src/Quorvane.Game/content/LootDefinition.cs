@@ -5,8 +5,8 @@ public sealed record LootDefinition
 {
     public required string Object { get; init; }
 
-    /// <summary>The arena whose table it is; none for the table added to every normal-mode loot.</summary>
-    public string? Arena { get; init; }
+    /// <summary>The arena whose table it is.</summary>
+    public required string Arena { get; init; }
 
     public bool Heroic { get; init; }
 

@@ -6,16 +6,13 @@ namespace Quorvane.Content;
 
 /// <summary>
 /// The gear and loot of the game's data: "items.json" (heads, bodies and weapons of the mages, their sets) and
-/// "loot.json" (the default table and each arena's regular and heroic tables). Every name a table lists must be
+/// "loot.json" (each arena's regular and heroic tables). Every name a table lists must be
 /// an item, a potion or a stone; every heroic table must hold its arena's stone.
 /// </summary>
 public sealed class RewardContent
 {
     public const string ItemsFile = "items.json";
     public const string LootFile = "loot.json";
-
-    /// <summary>The table added to every normal-mode loot.</summary>
-    public const string DefaultLoot = "Default";
 
     public static readonly RewardContent Empty = new() { Items = [], Loot = [] };
 
@@ -85,16 +82,16 @@ public sealed class RewardContent
             var table = new LootDefinition
             {
                 Object = r.RequiredString("object"),
-                Arena = r.OptionalString("arena"),
+                Arena = r.RequiredString("arena"),
                 Heroic = r.OptionalBool("heroic", false),
                 Items = r.OptionalStringList("items"),
             };
             r.EnsureNoOtherFields();
             foreach (var name in table.Items)
                 if (!known.Contains(name)) throw r.Fail("items", $"\"{name}\" is not an item, a potion or a stone");
-            int index = -1;
-            if (table.Arena is { } arenaName && (index = IndexOf(arenas, arenaName)) < 0) throw r.Fail("arena", $"\"{arenaName}\" is not in {GameContent.ArenasFile}");
-            if (table.Heroic && index >= 0 && stones.FirstOrDefault(s => s.Level == index) is { } stone && !table.Items.Contains(stone.Object))
+            int index = IndexOf(arenas, table.Arena);
+            if (index < 0) throw r.Fail("arena", $"\"{table.Arena}\" is not in {GameContent.ArenasFile}");
+            if (table.Heroic && stones.FirstOrDefault(s => s.Level == index) is { } stone && !table.Items.Contains(stone.Object))
                 throw r.Fail("items", $"the heroic table of {table.Arena} must hold its stone \"{stone.Object}\"");
             if (list.Any(t => t.Arena == table.Arena && t.Heroic == table.Heroic))
                 throw r.Fail("arena", "this arena already has a " + (table.Heroic ? "heroic" : "regular") + " table");

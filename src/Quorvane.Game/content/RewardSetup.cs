@@ -37,23 +37,16 @@ public static class RewardSetup
         }
         gear.sets.AddRange(sets.Values);
 
-        Loot? defaultTable = null;
         foreach (var definition in content.Rewards.Loot)
         {
             var table = new Loot { ObjectName = definition.Object };
             foreach (var name in definition.Items)
                 if (Entity(controller, gear, name) is { } entity) table.m_items.Add(entity);
-            if (definition.Arena is null)
-            {
-                if (definition.Object == RewardContent.DefaultLoot) defaultTable = table;
-                continue;
-            }
             var arena = controller.availableArenas.Find(a => a.ObjectName == definition.Arena);
             if (arena is null) continue;
             if (definition.Heroic) arena.m_heroicLoot = table;
             else arena.m_regularLoot = table;
         }
-        foreach (var arena in controller.availableArenas) arena.m_defaultLoot = defaultTable;
         return gear;
     }
 

@@ -7,8 +7,6 @@ namespace Quorvane.Map;
 /// <summary>One battle place of the campaign, as authored in the game's data; the student's progress in it is its <see cref="ArenaData"/>.</summary>
 public class Arena : DataAsset
 {
-    /// <summary>Beats per minute of an arena's battle theme.</summary>
-    public const float MusicTempo = 132f;
 
     public enum ArenaType
     {
@@ -40,10 +38,6 @@ public class Arena : DataAsset
     internal Texture? m_preRenderB;
     internal Texture? m_preRenderC;
 
-    /// <summary>The battle theme as semitones from A4, one per half beat; a gap rests.</summary>
-    internal int?[] m_musicNotes = Array.Empty<int?>();
-    private AudioClip? musicClip;
-
     /// <summary>Pictures placed in the battle scene and at the close-up background.</summary>
     internal string[] m_sceneProps = Array.Empty<string>();
     internal string[] m_levelUpProps = Array.Empty<string>();
@@ -53,9 +47,6 @@ public class Arena : DataAsset
 
     internal Battle.Loot? m_regularLoot;
     internal Battle.Loot? m_heroicLoot;
-
-    /// <summary>The table added to every normal-mode loot.</summary>
-    internal Battle.Loot? m_defaultLoot;
 
     /// <summary>The saved record bound to this arena; absent until something binds one.</summary>
     public ArenaData? arenaData { get; set; }
@@ -69,24 +60,14 @@ public class Arena : DataAsset
     /// <summary>Backgrounds A, B (the battle cameras) and C (the close-up), in a new array.</summary>
     public Texture?[] PreRenderedTextures => new[] { m_preRenderA, m_preRenderB, m_preRenderC };
 
-    /// <summary>The battle theme, made on the first read; none for an arena without one.</summary>
-    public AudioClip? musicTheme
-    {
-        get
-        {
-            if (musicClip is null && m_musicNotes.Length > 0)
-                musicClip = AudioSynth.Melody(ObjectName + " Theme",
-                    m_musicNotes.Select(n => (n is { } note ? AudioSynth.Note(note) : 0f, 0.5f)), MusicTempo, Waveform.Square, volume: 0.12f);
-            return musicClip;
-        }
-    }
+    /// <summary>The battle theme: the one of the arena's element.</summary>
+    public AudioClip musicTheme => arenaElement is null ? Ui.GameSounds.BattleMusic : Ui.GameSounds.ArenaMusic(arenaElement.name);
 
     public IReadOnlyList<string> sceneProps => m_sceneProps;
     public IReadOnlyList<string> levelUpProps => m_levelUpProps;
 
     public Battle.Loot? regularLoot => m_regularLoot;
     public Battle.Loot? heroicLoot => m_heroicLoot;
-    public Battle.Loot? defaultLoot => m_defaultLoot;
 
     /// <summary>Display name, a translation key.</summary>
     public string? Name => m_name;

@@ -187,6 +187,8 @@ public sealed class BattleEndTests
         });
         kit.Battle.Until(() => BattleController.instance is { running: true }, 30f);
         kit.Win();
+        // The quick blows only shorten the fight; a match played with them switched on is never uploaded.
+        kit.Controller.oneShotOneKill = false;
         var end = kit.End;
         kit.Continue();
         kit.ReadDialogs();

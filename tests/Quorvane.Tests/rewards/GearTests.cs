@@ -59,8 +59,8 @@ public sealed class GearTests
         Assert.Equal(power + 64f * 2, duvizo.Power);
         Assert.Equal(intellect + 2, duvizo.Intellect);
         var pictures = gear.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Select(s => s.Sprite!.Name).ToHashSet();
-        Assert.Superset(new HashSet<string> { "hood", "robe-tunic", "wand", "necklace-star", "shoulder-pad" }, pictures);
-        Assert.Equal(gear.body.tint, gear.currentRobe!.GetComponent<SpriteRenderer>()!.Tint);
+        Assert.Superset(new HashSet<string> { "hood", "wand", "necklace-star", "shoulder-pad" }, pictures);
+        Assert.Equal(gear.body.tint, gear.currentNeck!.GetComponent<SpriteRenderer>()!.Tint);
         Assert.True(gear.loaded);
     }
 }

@@ -77,7 +77,7 @@ public sealed class RewardContentTests
 
     [Theory]
     [InlineData("""{ "loot": [ { "object": "T", "arena": "Floresta", "heroic": true, "items": ["Heal Potion"] } ] }""", "loot[0].items", "must hold its stone")]
-    [InlineData("""{ "loot": [ { "object": "T", "items": ["Magic Sock"] } ] }""", "loot[0].items", "not an item, a potion or a stone")]
+    [InlineData("""{ "loot": [ { "object": "T", "arena": "Pantano", "items": ["Magic Sock"] } ] }""", "loot[0].items", "not an item, a potion or a stone")]
     [InlineData("""{ "loot": [ { "object": "T", "arena": "Atlantis", "items": [] } ] }""", "loot[0].arena", "not in arenas.json")]
     public void A_loot_table_that_names_what_does_not_exist_or_lacks_its_stone_is_refused_with_the_file_and_field(string json, string field, string problem)
     {
