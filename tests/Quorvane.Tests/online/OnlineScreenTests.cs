@@ -109,7 +109,7 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
     private static int Stars(PlayerListItem row) => row.starsObjects.Count(s => s!.ActiveSelf);
 
     [Fact]
-    public void A_lost_connection_and_a_requested_one_are_reported_and_retry_reconnects_while_back_leaves_for_the_menu()
+    public void A_lost_connection_and_a_requested_one_are_reported_and_retry_reconnects_while_back_leaves_for_the_map()
     {
         backend.Enrol("5701", "T5D", "Escola Azul");
         using var game = TestGame.Start();
@@ -141,7 +141,7 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         Assert.Equal(Languages.Translate(MultiplayerScreen.DisconnectedFeedback), flow.Overlay.feedbackText!.Content);
 
         flow.Shell.Ui.Click(flow.Overlay.cancelButton!);
-        game.RunUntil(() => flow.Scene == MainMenuScene.Name, 5f);
+        game.RunUntil(() => flow.Scene == MapScene.Name, 5f);
         Assert.Null(Scores.Instance);
         Assert.False(flow.Client.IsConnected);
     }
@@ -169,13 +169,15 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         flow.Shell.Click("QuitButton");
         Assert.True(flow.Shell.Shown("QuitPanel"));
         flow.Shell.Click("QuitYesButton");
-        game.RunUntil(() => flow.Scene == MainMenuScene.Name, 5f);
+        game.RunUntil(() => flow.Scene == MapScene.Name, 5f);
         Assert.False(flow.Client.IsConnected);
 
         // Without a ticket the room service refuses the line.
         GameController.Instance!.playerData!.ticket = "";
-        flow.Shell.WaitForMenu();
-        flow.OpenOnlineArena();
+        // The map's arena button opens the online arena again.
+        game.RunSeconds(1f);
+        Quorvane.Ui.LoadingScreen.Instance!.LoadScene(MultiplayerScene.Name);
+        game.RunUntil(() => flow.Scene == MultiplayerScene.Name, 10f);
         game.RunUntil(() => flow.OverlayShows(MultiplayerScreen.ErrorTitle), 10f);
         Assert.Equal(Languages.Translate(MultiplayerScreen.ErrorFeedback), flow.Overlay.feedbackText!.Content);
     }
