@@ -152,6 +152,8 @@ public partial class Mage : Character
             if (mageData is null) yield return null;
         }
         GameObject.Name = mageData.name ?? GameObject.Name;
+        // The items the record names first are worn, so their bonuses count from the first blow.
+        gear?.LoadGear(this);
         maxHealth = MaxHealth;
         Health = maxHealth;
         m_level = mageData.level;

@@ -42,4 +42,13 @@ public sealed record ArenaDefinition
     public string? Boss { get; init; }
 
     public string? SecondaryBoss { get; init; }
+
+    /// <summary>Background pictures: the two battle cameras' and the close-up's.</summary>
+    public IReadOnlyList<string> Backgrounds { get; init; } = [];
+
+    public IReadOnlyList<string> SceneProps { get; init; } = [];
+    public IReadOnlyList<string> LevelUpProps { get; init; } = [];
+
+    /// <summary>The chest picture of a heroic victory.</summary>
+    public string? Chest { get; init; }
 }

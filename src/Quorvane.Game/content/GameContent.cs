@@ -31,6 +31,9 @@ public sealed class GameContent
     /// <summary>The fighters' elements, statuses, skills, enemies and bosses.</summary>
     public CombatDefinitions Combat { get; init; } = CombatDefinitions.Empty;
 
+    /// <summary>The mages' gear and the loot tables.</summary>
+    public RewardContent Rewards { get; init; } = RewardContent.Empty;
+
     /// <summary>The translation table as text (an XML spreadsheet).</summary>
     public required string TranslationTable { get; init; }
 
@@ -48,6 +51,7 @@ public sealed class GameContent
         var achievements = Guard(AchievementsFile, () => ReadAchievements(Read(folder, AchievementsFile)));
         var table = Read(folder, TranslationsFile);
         var combat = CombatDefinitions.Read(folder, mages, arenas);
+        var rewards = RewardContent.Read(folder, mages, potions, stones, arenas);
         Guard(TranslationsFile, () =>
         {
             try
@@ -68,6 +72,7 @@ public sealed class GameContent
             Achievements = achievements,
             TranslationTable = table,
             Combat = combat,
+            Rewards = rewards,
         };
     }
 
@@ -217,7 +222,12 @@ public sealed class GameContent
                 Enemies = r.OptionalStringList("enemies"),
                 Boss = r.OptionalString("boss"),
                 SecondaryBoss = r.OptionalString("secondaryBoss"),
+                Backgrounds = r.OptionalStringList("backgrounds"),
+                SceneProps = r.OptionalStringList("sceneProps"),
+                LevelUpProps = r.OptionalStringList("levelUpProps"),
+                Chest = r.OptionalString("chest"),
             };
+            if (arena.Backgrounds.Count is not (0 or 3)) throw r.Fail("backgrounds", "expected three pictures: the two battle views and the close-up");
             r.EnsureNoOtherFields();
             bool last = list.Count == readers.Count - 1;
             if (arena.Type == Arena.ArenaType.FinalBoss && !last)

@@ -76,6 +76,7 @@ public static class GameSetup
         foreach (var definition in content.Arenas) controller.availableArenas.Add(ToArena(definition));
 
         CombatSetup.Fill(controller, catalogue, content);
+        RewardSetup.Fill(controller, catalogue, content);
     }
 
     private static T Entity<T>(GameObject catalogue, EntityDefinition definition) where T : GameEntity, new()
@@ -106,7 +107,16 @@ public static class GameSetup
         _endDialogID = definition.EndDialogID,
         _enemyWaves = definition.EnemyWaves,
         m_victoryDelay = definition.VictoryDelay,
+        m_preRenderA = Background(definition.Backgrounds, 0),
+        m_preRenderB = Background(definition.Backgrounds, 1),
+        m_preRenderC = Background(definition.Backgrounds, 2),
+        m_sceneProps = definition.SceneProps.ToArray(),
+        m_levelUpProps = definition.LevelUpProps.ToArray(),
+        treasureChest = definition.Chest,
     };
+
+    private static Texture? Background(IReadOnlyList<string> names, int index) =>
+        index < names.Count ? new Texture(names[index], 0, 0) : null;
 
     // Pictures are named here; the renderer finds their pixels by name.
     private static Sprite? Picture(string? name) => string.IsNullOrEmpty(name) ? null : new Sprite(name, null);

@@ -38,6 +38,10 @@ public static class PictureReferences
         yield return "map-sea";
         yield return "map-island";
         yield return "menu-backdrop";
+        yield return Battle.BattleEndUIFactory.StarPicture;
+        yield return Battle.BattleEndUIFactory.ChestPicture;
+        yield return Battle.BattleEndUIFactory.OpenChestPicture;
+        yield return Battle.BattleEndUIFactory.AuraPicture;
     }
 
     public static IEnumerable<Reference> Collect(GameContent content, IReadOnlyDictionary<string, Dialogs>? dialogs = null)
@@ -50,7 +54,19 @@ public static class PictureReferences
         for (int i = 0; i < content.Mages.Count; i++) Add(GameContent.MagesFile, At("mages", i, "picture"), content.Mages[i].Picture);
         for (int i = 0; i < content.Potions.Count; i++) Add(GameContent.PotionsFile, At("potions", i, "picture"), content.Potions[i].Picture);
         for (int i = 0; i < content.Stones.Count; i++) Add(GameContent.StonesFile, At("stones", i, "picture"), content.Stones[i].Picture);
-        for (int i = 0; i < content.Arenas.Count; i++) Add(GameContent.ArenasFile, At("arenas", i, "picture"), content.Arenas[i].Picture);
+        for (int i = 0; i < content.Arenas.Count; i++)
+        {
+            var arena = content.Arenas[i];
+            Add(GameContent.ArenasFile, At("arenas", i, "picture"), arena.Picture);
+            Add(GameContent.ArenasFile, At("arenas", i, "chest"), arena.Chest);
+            foreach (var name in arena.Backgrounds.Concat(arena.SceneProps).Concat(arena.LevelUpProps)) Add(GameContent.ArenasFile, At("arenas", i, "props"), name);
+        }
+        for (int i = 0; i < content.Rewards.Items.Count; i++)
+        {
+            var item = content.Rewards.Items[i];
+            foreach (var name in new[] { item.Picture, item.Texture, item.Face, item.Necklace, item.Shoulders })
+                Add(RewardContent.ItemsFile, At("items", i, "pictures"), name);
+        }
         var combat = content.Combat;
         for (int i = 0; i < combat.Elements.Count; i++)
         {

@@ -7,6 +7,7 @@ namespace Quorvane.Map;
 /// <summary>One battle place of the campaign, as authored in the game's data; the student's progress in it is its <see cref="ArenaData"/>.</summary>
 public class Arena : DataAsset
 {
+
     public enum ArenaType
     {
         Normal = 0,
@@ -33,11 +34,40 @@ public class Arena : DataAsset
     internal Boss? m_boss;
     internal Enemy? m_secondaryBoss;
     internal float m_victoryDelay = 1f;
+    internal Texture? m_preRenderA;
+    internal Texture? m_preRenderB;
+    internal Texture? m_preRenderC;
+
+    /// <summary>Pictures placed in the battle scene and at the close-up background.</summary>
+    internal string[] m_sceneProps = Array.Empty<string>();
+    internal string[] m_levelUpProps = Array.Empty<string>();
+
+    /// <summary>The picture of the chest shown after a heroic victory; a season may put its own.</summary>
+    public string? treasureChest;
+
+    internal Battle.Loot? m_regularLoot;
+    internal Battle.Loot? m_heroicLoot;
 
     /// <summary>The saved record bound to this arena; absent until something binds one.</summary>
     public ArenaData? arenaData { get; set; }
 
     public Sprite? picture => cardImage;
+
+    public Texture? preRenderA => m_preRenderA;
+    public Texture? preRenderB => m_preRenderB;
+    public Texture? preRenderC => m_preRenderC;
+
+    /// <summary>Backgrounds A, B (the battle cameras) and C (the close-up), in a new array.</summary>
+    public Texture?[] PreRenderedTextures => new[] { m_preRenderA, m_preRenderB, m_preRenderC };
+
+    /// <summary>The battle theme: the one of the arena's element.</summary>
+    public AudioClip musicTheme => arenaElement is null ? Ui.GameSounds.BattleMusic : Ui.GameSounds.ArenaMusic(arenaElement.name);
+
+    public IReadOnlyList<string> sceneProps => m_sceneProps;
+    public IReadOnlyList<string> levelUpProps => m_levelUpProps;
+
+    public Battle.Loot? regularLoot => m_regularLoot;
+    public Battle.Loot? heroicLoot => m_heroicLoot;
 
     /// <summary>Display name, a translation key.</summary>
     public string? Name => m_name;

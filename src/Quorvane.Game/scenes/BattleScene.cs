@@ -68,7 +68,7 @@ public static partial class BattleScene
             c.arenaTitle = hud.Title;
             c.arenaTitleGroup = hud.TitleGroup;
             c.party = new List<CharacterParty> { world.Students, world.Enemies };
-            c.battleEndUI = hud.Result;
+            c.battleEndUI = BattleEndUIFactory.Build();
             c.cameras = world.Cameras;
             c.timer = timer;
             c.tutorials = tutorials;

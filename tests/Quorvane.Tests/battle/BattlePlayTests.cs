@@ -49,13 +49,14 @@ public sealed class BattlePlayTests
         Assert.True(kit.Controller.winner);
         Assert.True(match.victory);
         Assert.Equal(0, kit.Controller.currentWave);
-        var result = BattleKit.Objects<BattleResultPanel>().Single();
-        Assert.True(result.shown);
+        var end = BattleKit.Objects<BattleEndUI>().Single();
+        Assert.True(end.shown);
         Assert.Equal(2, kit.Controller.arena!.arenaData!.Stars);
         Assert.Contains(kit.Controller.arena.arenaData, GameController.Instance!.gameData!.arenas!);
 
-        // Without a main menu yet, "back" leaves the battle for the scene it was opened from.
-        kit.Ui.Click(result.backButton!);
+        // Without a main menu yet, the way out after the rewards leads to the scene the battle was opened from.
+        kit.Until(() => end.continueButton!.GameObject.ActiveInHierarchy, 20f);
+        end.ExitArena();
         kit.Until(() => kit.Game.Engine.Scenes.ActiveSceneName == BattleKit.StartScene, 5f);
         Assert.Empty(kit.Game.Errors);
     }

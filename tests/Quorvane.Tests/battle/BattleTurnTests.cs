@@ -156,8 +156,9 @@ public sealed class BattleTurnTests
         kit.Controller.Victory();
         Assert.False(kit.Controller.winner);
         Assert.False(match.victory);
-        var result = BattleKit.Objects<BattleResultPanel>().Single();
-        Assert.Equal(Languages.Translate(BattleResultPanel.DefeatKey), result.titleText!.Content);
+        var end = BattleKit.Objects<BattleEndUI>().Single();
+        Assert.False(end.won);
+        Assert.True(end.loserPanel!.GameObject.ActiveSelf);
         Assert.Empty(kit.Game.Errors);
     }
 }

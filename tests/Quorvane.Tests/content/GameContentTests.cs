@@ -150,7 +150,7 @@ public class GameContentTests
         Assert.True(called);
         Assert.Equal(("Revo", 3, 300, 2, 1), (record.name, record.level, record.xp, record.health, record.mana));
         Assert.Equal(["RevoHat"], record.head!);
-        Assert.Empty(record.weapon!);
+        Assert.Equal(["RevoApprenticeStaff"], record.weapon!);
         Assert.Null(record.newGear);
     }
 }

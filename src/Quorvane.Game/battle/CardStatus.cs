@@ -1,0 +1,19 @@
+using System.Globalization;
+using Quorvane.Platform;
+
+namespace Quorvane.Battle;
+
+/// <summary>A card's row that shows one stat: its name and value, or nothing.</summary>
+public sealed class CardStatus : Component
+{
+    private static readonly CultureInfo ShownNumbers = new("pt-BR", useUserOverride: false);
+
+    public Text? m_statTitle, m_statValue;
+
+    public void SetCardStatus(CardData.CardStatus? cardStatus)
+    {
+        if (m_statTitle) m_statTitle!.Content = cardStatus?.statName ?? "";
+        if (m_statValue) m_statValue!.Content = cardStatus?.statValue.ToString(ShownNumbers) ?? "";
+        GameObject.SetActive(cardStatus is not null);
+    }
+}
