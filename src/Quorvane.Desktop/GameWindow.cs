@@ -48,7 +48,7 @@ internal sealed class GameWindow
         }
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "UI/Cancel"
-        Raylib.SetTargetFPS(options.BenchScreen || options.BenchBattle is not null ? 0 : 60);
+        Raylib.SetTargetFPS(options.BenchScreen || options.BenchBattle is not null || options.BenchMap ? 0 : 60);
 
         (GameContent data, PictureCatalogue catalogue, UiStyle style) loaded;
         try { loaded = content.GetAwaiter().GetResult(); }
@@ -110,8 +110,10 @@ internal sealed class GameWindow
         engine.Scenes.Register(InputCheckScreen.Name, InputCheckScreen.Build);
         var benchBattle = options.BenchBattle is { } record ? new BenchBattle(record) : null;
         BenchBattle.Register(engine.Scenes, data);
+        var benchMap = options.BenchMap ? new BenchMap() : null;
         engine.Scenes.LoadScene(options.BenchPictures ? BenchPictures.Name
             : options.BenchScreen ? BenchScreen.Name
+            : benchMap is not null ? MapScene.Name
             : options.InputCheck ? InputCheckScreen.Name
             : benchBattle is not null ? BenchBattle.Name
             : options.Showcase || options.Battle is not null ? ShowcaseScene.Name
@@ -134,9 +136,10 @@ internal sealed class GameWindow
                 DrawFrame(target);
             });
             benchBattle?.FrameDrawn();
+            benchMap?.Advance();
             frame++;
             // The battle benchmark counts its frames from the moment its screen stands.
-            if (benchBattle is { Measuring: false }) stats = new FrameStats();
+            if (benchBattle is { Measuring: false } || benchMap is { Measuring: false }) stats = new FrameStats();
             else counted++;
             bool last = options.Frames is { } limit && counted >= limit;
             if (last && options.Screenshot is { } file && !SaveScreenshot(file)) failed = true;
@@ -152,6 +155,7 @@ internal sealed class GameWindow
         }
         if (options.BenchScreen) Console.WriteLine(stats.Report(options.BenchPictures ? "Pictures benchmark" : "Benchmark screen"));
         if (benchBattle is not null) Console.WriteLine(stats.Report("Battle screen"));
+        if (benchMap is not null) Console.WriteLine(stats.Report("Map screen"));
         engine.Shutdown();
         return failed ? 1 : 0;
     }

@@ -57,11 +57,11 @@ public sealed class BattleResultPanel : Component, IBattleEndScreen
         GameObject.SetActive(true);
     }
 
-    /// <summary>Back to the main menu when the game has one, otherwise to where the battle came from.</summary>
+    /// <summary>Back to the map when the game has one, otherwise to where the battle came from.</summary>
     public void Back()
     {
         var scenes = Engine.Current.Scenes;
-        string target = scenes.IsRegistered(LoadingScreen.MainMenuScene) ? LoadingScreen.MainMenuScene : backScene;
+        string target = scenes.IsRegistered(LoadingScreen.MapScene) ? LoadingScreen.MapScene : backScene;
         if (string.IsNullOrEmpty(target)) target = LoadingScreen.Instance?.lastScene ?? "";
         if (string.IsNullOrEmpty(target) || target == LoadingScreen.BattleScene) return;
         if (LoadingScreen.Instance is { } overlay) overlay.LoadScene(target);

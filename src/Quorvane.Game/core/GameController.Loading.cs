@@ -201,8 +201,6 @@ public sealed partial class GameController
         foreach (var stack in game.potions)
         {
             if (stack is null) continue;
-            // Stacks above ten come from an old loot rule; they are brought back to nine.
-            if (stack.quantity > 10) stack.quantity = 9;
             foreach (var potion in availablePotions)
             {
                 if (!potion || potion.GameObject.Name != stack.name) continue;

@@ -44,6 +44,8 @@ public class MapNavigation : Component
     public InputAction? enterAction;
 
     private bool listening;
+    private int walkTarget;
+    private Action? arrivalAction;
 
     private static GameController? Game => GameController.Instance;
 
@@ -173,12 +175,16 @@ public class MapNavigation : Component
         if (!isTraveling && Time.TimeScale != 0f && selectedArena is not null) EnterArena();
     }
 
-    public bool CanNavigateBack(int nodeIndex) => nodeIndex >= 2 && availableNodes < ArenaCount - 1;
+    /// <summary>
+    /// Back from any arena but the first. In heroic mode the figure moves as it does before it, along the open
+    /// arenas without wrapping; forbidding the way back there would keep the student on the last arena.
+    /// </summary>
+    public bool CanNavigateBack(int nodeIndex) => nodeIndex >= 2;
 
     public bool CanNavigateNext(int nodeIndex) => nodeIndex < availableNodes;
 
-    /// <summary>In heroic mode the figure halts a step before an arena whose stone the student holds.</summary>
-    public float ArrivalOffset(int nodeIndex) => IsHeroic && Game!.HasStone(nodeIndex) ? 1f : 0f;
+    /// <summary>In heroic mode the figure halts a step before an arena whose stone the student holds (node n holds the stone of level n - 1).</summary>
+    public float ArrivalOffset(int nodeIndex) => IsHeroic && Game!.HasStone(nodeIndex - 1) ? 1f : 0f;
 
     public void NextNode()
     {
@@ -195,6 +201,27 @@ public class MapNavigation : Component
         nodeNavigator.arrivalOffset = ArrivalOffset(previousNodeIndex);
         nodeNavigator.MoveToPreviousNode();
         isTraveling = nodeNavigator.isNavigatingToRequestedNode;
+    }
+
+    /// <summary>Walks the figure, arena by arena, to an open node; <paramref name="onArrive"/> runs once it stands there.</summary>
+    public void WalkTo(int nodeIndex, Action? onArrive)
+    {
+        if (nodeIndex < 1 || nodeIndex > availableNodes) return;
+        if (!isTraveling && currentNodeIndex == nodeIndex)
+        {
+            onArrive?.Invoke();
+            return;
+        }
+        walkTarget = nodeIndex;
+        arrivalAction = onArrive;
+        if (!isTraveling) StepTowardsTarget();
+    }
+
+    private void StepTowardsTarget()
+    {
+        if (walkTarget > currentNodeIndex) NextNode();
+        else if (walkTarget < currentNodeIndex) PreviousNode();
+        if (!isTraveling) walkTarget = 0;
     }
 
     public void EnterArena()
@@ -230,6 +257,17 @@ public class MapNavigation : Component
         }
         nextButton?.SetActive(CanNavigateNext(nodeIndex));
         previousButton?.SetActive(CanNavigateBack(nodeIndex));
+
+        if (walkTarget == 0) return;
+        if (walkTarget != nodeIndex)
+        {
+            StepTowardsTarget();
+            return;
+        }
+        walkTarget = 0;
+        var arrived = arrivalAction;
+        arrivalAction = null;
+        arrived?.Invoke();
     }
 
     public void OnNodeLeft(int nodeIndex)

@@ -110,6 +110,10 @@ public sealed class Camera : Component
 
     private float TanHalfFov => MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
 
+    // The window draws the world through a right-handed view (as world canvases are projected too): a
+    // camera looking along its +z sees its own +x on the left of the screen. These conversions reckon the
+    // same way, so what they place or pick is where the world is drawn.
+
     /// <summary>A world point in screen pixels (x from the left, y from the top) with its depth in front of the camera as z.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
@@ -117,7 +121,7 @@ public sealed class Camera : Component
         var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(rotation));
         float halfHeight = Orthographic ? OrthographicSize : local.Z * TanHalfFov;
         if (MathF.Abs(halfHeight) < 1e-12f) halfHeight = 1e-12f;
-        float ndcX = local.X / (halfHeight * Aspect);
+        float ndcX = -local.X / (halfHeight * Aspect);
         float ndcY = local.Y / halfHeight;
         return new Vector3((ndcX + 1f) * 0.5f * PixelWidth, (1f - ndcY) * 0.5f * PixelHeight, local.Z);
     }
@@ -127,7 +131,7 @@ public sealed class Camera : Component
     {
         var (ndcX, ndcY) = ToNdc(screen.X, screen.Y);
         float halfHeight = Orthographic ? OrthographicSize : screen.Z * TanHalfFov;
-        var local = new Vector3(ndcX * halfHeight * Aspect, ndcY * halfHeight, screen.Z);
+        var local = new Vector3(-ndcX * halfHeight * Aspect, ndcY * halfHeight, screen.Z);
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
 
@@ -138,10 +142,10 @@ public sealed class Camera : Component
         var rotation = Transform.Rotation;
         if (Orthographic)
         {
-            var localOrigin = new Vector3(ndcX * OrthographicSize * Aspect, ndcY * OrthographicSize, NearClipPlane);
+            var localOrigin = new Vector3(-ndcX * OrthographicSize * Aspect, ndcY * OrthographicSize, NearClipPlane);
             return new Ray(Transform.Position + Vector3.Transform(localOrigin, rotation), Vector3.Transform(Vector3.UnitZ, rotation));
         }
-        var localDirection = new Vector3(ndcX * TanHalfFov * Aspect, ndcY * TanHalfFov, 1f);
+        var localDirection = new Vector3(-ndcX * TanHalfFov * Aspect, ndcY * TanHalfFov, 1f);
         var direction = Vector3.Transform(localDirection, rotation);
         return new Ray(Transform.Position + direction * NearClipPlane, direction);
     }

@@ -109,6 +109,8 @@ public sealed class TestGame : IDisposable
         if (disposed) return;
         disposed = true;
         Engine.Dispose();
+        // The chosen language outlives an engine; a run leaves the game's own language behind it.
+        global::Quorvane.Core.Languages.GameLanguage = global::Quorvane.Core.GameLanguages.Portuguese;
         try { if (Directory.Exists(DataDir)) Directory.Delete(DataDir, true); } catch (IOException) { }
         CheckErrors();
     }

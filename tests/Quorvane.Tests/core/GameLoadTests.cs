@@ -110,7 +110,8 @@ public class GameLoadTests
         Assert.Equal(["RevoHat", "RevoStaff", "OldStaff", "Robe"], controller.SavedGears);
         Assert.False(controller.magesLoaded);
         Assert.Equal(["Mana Potion", "Heal Potion"], controller.OpenPotions.Select(p => p.GameObject.Name));
-        Assert.Equal([9, 10, 2], controller.potions!.Select(p => p.quantity));
+        // Every stack stays as saved: a stack above nine is the student's own and is never cut.
+        Assert.Equal([12, 10, 2], controller.potions!.Select(p => p.quantity));
         Assert.Equal(["RubyStone", "EmeraldStone"], controller.OpenStones.Select(s => s.GameObject.Name));
         Assert.True(controller.HasStone(4));
         Assert.False(controller.HasStone(1));

@@ -6,7 +6,8 @@ namespace Quorvane.Tests.desktop;
 /// <summary>The real window on an empty data folder, clicked through as a new player: the screens are told apart by the log and seen in screenshots.</summary>
 public class WindowFlowTest
 {
-    private const string BattleAsked = "The map is not built yet: the battle of Floresta is asked.";
+    private const string MapReady = "The map is ready with 1 open arenas.";
+    private const string ArenaEntered = "Entering the arena Floresta.";
 
     private sealed class Window : IDisposable
     {
@@ -115,7 +116,7 @@ public class WindowFlowTest
     }
 
     [WindowFact]
-    public void A_new_player_clicks_from_the_splash_through_the_agreement_and_the_school_year_to_the_menu_and_the_intro_story()
+    public void A_new_player_clicks_from_the_splash_through_the_agreement_and_the_school_year_to_the_menu_the_intro_story_and_the_map_into_the_first_battle()
     {
         var xvfb = WindowFactAttribute.FindOnPath("xvfb-run");
         Assert.True(xvfb is not null, "xvfb-run is needed to open the window on a virtual screen (apt-get install xvfb xauth).");
@@ -153,15 +154,25 @@ public class WindowFlowTest
             Thread.Sleep(1500);
             AssertDrawn(window.Screenshot("intro"), "intro story");
             var watch = Stopwatch.StartNew();
-            while (!window.Log.Contains(BattleAsked, StringComparison.Ordinal) && watch.Elapsed.TotalSeconds < 90)
+            while (!window.Log.Contains(MapReady, StringComparison.Ordinal) && watch.Elapsed.TotalSeconds < 90)
             {
                 window.Click(1150, 684);
                 Thread.Sleep(1500);
             }
-            Assert.Contains(BattleAsked, window.Log);
+            Assert.Contains(MapReady, window.Log);
+
+            // On the map: the guide's welcome, then the first arena's marker walks the figure there and opens its card.
+            Thread.Sleep(2500);
+            AssertDrawn(window.Screenshot("map"), "map");
+            window.Click(1236, 645);
+            window.Click(804, 449);
+            Thread.Sleep(3000);
+            AssertDrawn(window.Screenshot("arena-card"), "arena card");
+            window.Click(930, 568);
+            window.WaitFor(ArenaEntered, 20);
+            Thread.Sleep(4000);
             var errors = window.Log.Split('\n').Where(l => l.Contains("[Error]", StringComparison.Ordinal)).ToList();
-            // The battle scene is not in this build yet: asking for it is the one error expected.
-            Assert.All(errors, e => Assert.Contains("Scene 'Battle' does not exist", e));
+            Assert.Empty(errors);
         }
         finally
         {

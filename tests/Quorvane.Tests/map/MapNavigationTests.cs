@@ -213,10 +213,10 @@ public class MapNavigationTests
         using var game = TestGame.Start();
         Prefs.SetInt(MapNavigation.HeroMessageKey, 1);
         Prefs.SetInt("LastNodeIndex", 3);
-        var map = MapScene.Open(game, 0, "Battle", names => names.SkipLast(1), stones: new[] { "RubyStone" });
+        var map = MapScene.Open(game, 0, "Battle", names => names.SkipLast(1), stones: new[] { "DiamondStone" });
         int held = map.Game.OpenStones[0].Level;
         Assert.True(map.Game.HasStone(held));
-        Assert.Equal(4, held); // the arena after the stored node
+        Assert.Equal(3, held); // the stone of the arena after the stored node: node n holds the stone of level n - 1
         Assert.Equal(30f, map.X);
 
         new UiDriver(game).Press(KeyCode.RightArrow);

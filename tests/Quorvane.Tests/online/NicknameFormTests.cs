@@ -58,7 +58,7 @@ public sealed class NicknameFormTests : IClassFixture<LiveBackend>
     }
 
     [Fact]
-    public void Giving_up_the_form_leaves_the_arena_for_the_menu()
+    public void Giving_up_the_form_leaves_the_arena_for_the_map()
     {
         backend.Enrol("6201", "T6G", "Escola Sol");
         using var game = TestGame.Start();
@@ -69,7 +69,7 @@ public sealed class NicknameFormTests : IClassFixture<LiveBackend>
         flow.Shell.WaitFor("NicknameForm");
 
         flow.Shell.Click("CancelNicknameButton");
-        game.RunUntil(() => flow.Scene == Quorvane.Scenes.MainMenuScene.Name, 5f);
+        game.RunUntil(() => flow.Scene == Quorvane.Ui.LoadingScreen.MapScene, 5f);
         Assert.False(flow.Client.IsConnected);
     }
 

@@ -35,7 +35,7 @@ public sealed class ShellFaultTests : IClassFixture<LiveBackend>
         using var game = TestGame.Start();
         var flow = Returning(game, backend.Url, "771122");
         flow.StandInForTheBattle();
-        game.RunUntilAnswered(() => flow.Scene == "Battle", 30);
+        game.RunUntilAnswered(() => flow.Scene == "Map", 30);
         Assert.False(GameObject.FindFirst<MainMenu>() is { menuShown: true });
 
         var controller = GameController.Instance!;

@@ -9,7 +9,7 @@ namespace Quorvane.Tests.Scenes;
 public sealed class StartUpFlowTests
 {
     [Fact]
-    public void A_new_student_goes_from_the_splash_through_the_agreement_and_the_school_year_to_the_menu_the_intro_and_the_battle()
+    public void A_new_student_goes_from_the_splash_through_the_agreement_and_the_school_year_to_the_menu_the_intro_and_the_map()
     {
         using var game = TestGame.Start();
         var flow = ShellFlow.Start(game);
@@ -38,9 +38,8 @@ public sealed class StartUpFlowTests
         {
             if (story.dialog is { } box && box.nextBt is { } next && next.GameObject.ActiveInHierarchy) flow.Ui.Click(next);
             else if (story.dialog is { } b && b.closeBt is { } close && close.GameObject.ActiveInHierarchy) flow.Ui.Click(close);
-            return flow.Scene == "Battle";
+            return flow.Scene == "Map";
         }, 60f);
-        Assert.Equal("Floresta", GameController.Instance!.chosenArena!.ObjectName);
         Assert.Empty(game.Errors);
     }
 }

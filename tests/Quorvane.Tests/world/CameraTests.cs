@@ -19,11 +19,12 @@ public class CameraTests
 
     public static TheoryData<string, float, float, float, float, float, float> Projections => new()
     {
-        // case, world x, y, z, expected screen x, y, depth  (camera at the origin looking along +Z, 60 degrees, 1920 x 1080)
+        // case, world x, y, z, expected screen x, y, depth  (camera at the origin looking along +Z, 60 degrees, 1920 x 1080;
+        // the window draws the camera's +x on the left of the screen)
         { "straight ahead is the centre", 0f, 0f, 10f, 960f, 540f, 10f },
         { "the top of the view is row 0", 0f, 10f * Tan30, 10f, 960f, 0f, 10f },
-        { "the right edge of the view is the last column", 10f * Tan30 * 16f / 9f, 0f, 10f, 1920f, 540f, 10f },
-        { "a point down and left lands in the lower left quarter", -2f, -1f, 5f, 960f - 2f / (5f * Tan30 * 16f / 9f) * 960f, 540f + 1f / (5f * Tan30) * 540f, 5f },
+        { "the camera's +x edge of the view is the first column", 10f * Tan30 * 16f / 9f, 0f, 10f, 0f, 540f, 10f },
+        { "a point down and towards -x lands in the lower right quarter", -2f, -1f, 5f, 960f + 2f / (5f * Tan30 * 16f / 9f) * 960f, 540f + 1f / (5f * Tan30) * 540f, 5f },
     };
 
     [Theory]
@@ -50,7 +51,26 @@ public class CameraTests
 
         Assert.Equal(new Vector3(640, 0, 10), camera.WorldToScreenPoint(new Vector3(0, 5, 0)));
         Assert.Equal(new Vector3(640, 0, 40), camera.WorldToScreenPoint(new Vector3(0, 5, 30)));
-        Assert.Equal(1280f, camera.WorldToScreenPoint(new Vector3(5f * 16f / 9f, 0, 0)).X, 0.01f);
+        Assert.Equal(0f, camera.WorldToScreenPoint(new Vector3(5f * 16f / 9f, 0, 0)).X, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(false, 0f, 0f, 0f)]
+    [InlineData(false, 3f, -1f, 4f)]
+    [InlineData(true, -2f, 1.5f, 7f)]
+    public void A_point_lands_where_the_window_draws_it_so_overlays_and_picking_meet_the_picture(bool orthographic, float x, float y, float z)
+    {
+        using var game = TestGame.Start();
+        Screen.Set(1280, 720, 96);
+        var camera = MakeCamera(new Vector3(1f, 2f, -10f), new Vector3(10f, 20f, 0f), c => { c.Orthographic = orthographic; c.OrthographicSize = 5f; });
+        var world = new Vector3(x, y, z);
+
+        var screen = camera.WorldToScreenPoint(world);
+        Assert.True(UiProjection.TryProject(camera.View, world, 1280, 720, out var drawn));
+
+        // the interface's projection counts rows from the bottom, the camera's from the top
+        Assert.Equal(drawn.X, screen.X, 0.05f);
+        Assert.Equal(720f - drawn.Y, screen.Y, 0.05f);
     }
 
     [Theory]

@@ -1,0 +1,21 @@
+using Quorvane.Map;
+using Quorvane.Platform;
+
+namespace Quorvane.Desktop.Bench;
+
+/// <summary>
+/// The map benchmark: the game's "Map" scene on the saved game of the data folder, with the student's figure kept
+/// walking between the open arenas, measured once the map is ready.
+/// </summary>
+internal sealed class BenchMap
+{
+    public bool Measuring => MapController.isReady && GameObject.FindFirst<MapNavigation>() is not null;
+
+    /// <summary>Sends the figure on to the next or the previous arena whenever it stands still.</summary>
+    public void Advance()
+    {
+        if (!MapController.isReady || GameObject.FindFirst<MapNavigation>() is not { isTraveling: false } navigation) return;
+        if (navigation.currentNodeIndex < navigation.availableNodes) navigation.NextNode();
+        else navigation.PreviousNode();
+    }
+}
