@@ -1,3 +1,4 @@
+using Quorvane.Combat;
 using Quorvane.Online;
 using Quorvane.Platform;
 using Quorvane.Rooms;

@@ -1,3 +1,4 @@
+using Quorvane.Combat;
 using Quorvane.Platform;
 
 namespace Quorvane.Online;

@@ -1,3 +1,5 @@
+using Quorvane.Combat;
+
 namespace Quorvane.Online;
 
 /// <summary>The seasons the game carries and the one in force (none unless the data puts one in force).</summary>

@@ -119,6 +119,8 @@ public static class MultiplayerScene
         row.Spacing = 6f;
         row.ChildForceExpandWidth = false;
         var star = Star(stars, "Star", 30f);
+        var size = star.GameObject.AddComponent<LayoutElement>();
+        size.PreferredWidth = size.PreferredHeight = 30f;
         star.GameObject.SetActive(false);
         var info = card.GameObject.AddComponent<PlayerInfo>(p =>
         {

@@ -1,3 +1,4 @@
+using Quorvane.Combat;
 using Quorvane.Content;
 using Quorvane.Core;
 using Quorvane.Online;

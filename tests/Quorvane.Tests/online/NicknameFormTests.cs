@@ -69,7 +69,7 @@ public sealed class NicknameFormTests : IClassFixture<LiveBackend>
         flow.Shell.WaitFor("NicknameForm");
 
         flow.Shell.Click("CancelNicknameButton");
-        game.RunUntil(() => flow.Scene == Quorvane.Scenes.MapScene.Name, 5f);
+        game.RunUntil(() => flow.Scene == Quorvane.Ui.LoadingScreen.MapScene, 5f);
         Assert.False(flow.Client.IsConnected);
     }
 

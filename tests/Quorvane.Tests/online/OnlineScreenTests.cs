@@ -5,6 +5,7 @@ using Quorvane.Rooms;
 using Quorvane.Scenes;
 using Quorvane.Tests.Backend;
 using Quorvane.Tests.Support;
+using Quorvane.Ui;
 using Xunit;
 
 namespace Quorvane.Tests.Online;
@@ -141,7 +142,7 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         Assert.Equal(Languages.Translate(MultiplayerScreen.DisconnectedFeedback), flow.Overlay.feedbackText!.Content);
 
         flow.Shell.Ui.Click(flow.Overlay.cancelButton!);
-        game.RunUntil(() => flow.Scene == MapScene.Name, 5f);
+        game.RunUntil(() => flow.Scene == LoadingScreen.MapScene, 5f);
         Assert.Null(Scores.Instance);
         Assert.False(flow.Client.IsConnected);
     }
@@ -169,15 +170,14 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         flow.Shell.Click("QuitButton");
         Assert.True(flow.Shell.Shown("QuitPanel"));
         flow.Shell.Click("QuitYesButton");
-        game.RunUntil(() => flow.Scene == MapScene.Name, 5f);
+        game.RunUntil(() => flow.Scene == LoadingScreen.MapScene, 5f);
         Assert.False(flow.Client.IsConnected);
 
-        // Without a ticket the room service refuses the line.
+        // Without a ticket the room service refuses the line (the map's arena button opens the arena again).
         GameController.Instance!.playerData!.ticket = "";
-        // The map's arena button opens the online arena again.
-        game.RunSeconds(1f);
-        Quorvane.Ui.LoadingScreen.Instance!.LoadScene(MultiplayerScene.Name);
-        game.RunUntil(() => flow.Scene == MultiplayerScene.Name, 10f);
+        game.RunSeconds(2f);
+        LoadingScreen.Instance!.LoadScene(LoadingScreen.MultiplayerScene);
+        game.RunUntil(() => flow.Scene == OnlineFlow.MultiplayerScreenName, 10f);
         game.RunUntil(() => flow.OverlayShows(MultiplayerScreen.ErrorTitle), 10f);
         Assert.Equal(Languages.Translate(MultiplayerScreen.ErrorFeedback), flow.Overlay.feedbackText!.Content);
     }
