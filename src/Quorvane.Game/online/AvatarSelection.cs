@@ -148,6 +148,8 @@ public sealed class AvatarSelection : Component
         var game = GameController.Instance;
         var name = playerAvatar?.Name ?? "";
         if (game && name.Length > 0) game!.SetPlayerAvatar(name);
+        // The other player of the room sees the new picture.
+        NetworkArena.room?.UpdatePlayerInfo();
         CloseAvatarList();
         var database = Database.connection;
         if (!database || name.Length == 0) return;
