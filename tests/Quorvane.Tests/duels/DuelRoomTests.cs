@@ -216,6 +216,24 @@ public sealed class DuelRoomTests
     });
 
     [Fact]
+    public async Task A_reloaded_lobby_gets_a_fresh_room_object_in_place_of_the_one_being_closed()
+    {
+        await using var rooms = await RoomsFixture.Start(loopback: true);
+        using var ana = new DuelGame("Ana", "Escola Azul", rooms.Loopback!.Open, seed: 3);
+        var first = ana.Read(() => ana.Arena);
+        ana.Do(() =>
+        {
+            DuelRoom.Close();
+            ana.Game.Engine.Scenes.LoadScene(LoadingScreen.MultiplayerScene);
+        });
+        ana.Game.RunFrames(2);
+        var second = ana.Read(() => NetworkArena.room);
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+        Assert.True(ana.Read(() => DuelRoom.Exists));
+    }
+
+    [Fact]
     public Task An_arena_the_other_catalogue_lacks_ends_the_pairing_on_both_sides() => Play(true, (ana, bia) =>
     {
         var view = bia.Read(() => bia.Arena.GetComponent<NetworkView>()!);
