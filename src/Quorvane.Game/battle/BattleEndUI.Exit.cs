@@ -1,6 +1,7 @@
 using Quorvane.Combat;
 using Quorvane.Core;
 using Quorvane.Map;
+using Quorvane.Online;
 using Quorvane.Platform;
 using Quorvane.Ui;
 
@@ -57,7 +58,8 @@ public sealed partial class BattleEndUI
         battleStatsUI?.Hide();
         if (DuelRules.IsDuelOn)
         {
-            BattleUI.Instance?.ExitOnlineMatch();
+            // Both players' battles restart together; the duel room reloads them.
+            NetworkArena.room?.Restart();
             return;
         }
         winnerPanel?.GameObject.SetActive(false);

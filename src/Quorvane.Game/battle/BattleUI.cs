@@ -432,5 +432,10 @@ public sealed partial class BattleUI : Component, IBattleScreen, IMageTurn
 
     public void StopConjuring(Mage mage) => mage.StopConjuring();
 
-    public void ExitOnlineMatch() => DuelRoom.Close();
+    /// <summary>Leaves the duel: out of the room, which takes this player back to the lobby.</summary>
+    public void ExitOnlineMatch()
+    {
+        if (Online.NetworkArena.room is { } room) room.Exit();
+        else DuelRoom.Close();
+    }
 }
