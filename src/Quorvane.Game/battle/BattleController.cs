@@ -69,7 +69,7 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
     public void Initialize()
     {
         LoadArena();
-        AudioController.Instance?.PlayMusic(GameSounds.BattleMusic);
+        AudioController.Instance?.PlayMusic(arena?.element is { } element ? GameSounds.ArenaMusic(element.Name) : GameSounds.BattleMusic);
         if (arenaTitle) arenaTitle!.Content = Languages.Translate(arena?.Name) ?? "";
         if (playerSelection) playerSelection!.OpenSelectionScreen(LoadCharacters);
         else LoadCharacters(GameController.Instance?.OpenMages.ToList() ?? new List<Mage>());
@@ -231,6 +231,7 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
         }
         if (!End()) return;
         winner = true;
+        AudioController.Instance?.PlayMusic(GameSounds.VictoryMusic);
         battleEndUI?.Show(match, Students);
     }
 
@@ -238,6 +239,7 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
     {
         if (!End()) return;
         defeated = true;
+        AudioController.Instance?.PlayMusic(GameSounds.DefeatMusic);
         timer?.StopTimer();
         if (match is not null)
         {

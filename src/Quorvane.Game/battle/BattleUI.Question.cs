@@ -260,7 +260,7 @@ public sealed partial class BattleUI
 
     private void OnWrongAnswer(Mage? mage)
     {
-        AudioController.Instance?.PlayUI(BattleSounds.Strike);
+        Character.FighterSound(GameSounds.Strike);
         if (mage && !mage!.Dead) mage.WrongAnswer();
         else mage?.NextMage();
         OnWrong?.Invoke();

@@ -53,8 +53,8 @@ public static partial class BattleScene
             b.keypad = hud.Keypad;
             b.timer = hud.AnswerTimer;
             b.tutorials = tutorials;
-            b.correctClip = GameSounds.ButtonConfirm;
-            b.wrongClip = GameSounds.ButtonDecline;
+            b.correctClip = GameSounds.Correct;
+            b.wrongClip = GameSounds.Wrong;
         });
         var screen = hud.Screen.GameObject.GetComponent<BattleUI>()!;
         hud.Keypad.tutorials = tutorials;
