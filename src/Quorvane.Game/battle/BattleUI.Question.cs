@@ -172,6 +172,7 @@ public sealed partial class BattleUI
         if (!awaitingAnswer) return;
         if (currentMage?.party?.enemies is { } foes) foes.thinking = true;
         awaitingAnswer = false;
+        PassGuidedStep();
         BNCCPanel?.ClearCards();
         TakeCardsAway();
         questionDialogBox?.Hide();

@@ -61,6 +61,7 @@ public static partial class BattleScene
         hud.Keypad.tutorials = tutorials;
         world.Students.screen = screen;
         world.Enemies.screen = screen;
+        world.Students.pause = world.Enemies.pause = Pause.Instance;
 
         new GameObject("BattleController").AddComponent<BattleController>(c =>
         {
