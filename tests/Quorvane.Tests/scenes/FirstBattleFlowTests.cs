@@ -21,13 +21,7 @@ public sealed class FirstBattleFlowTests
         flow.WaitForMenu();
         flow.Click("PlayButton");
         game.RunUntil(() => flow.Scene == "Vivuvozar", 5f);
-        var story = GameObject.FindFirst<Quorvane.Scenes.Zeverozuri>()!;
-        game.RunUntil(() =>
-        {
-            if (story && story.dialog is { } box && box.nextBt is { } next && next.GameObject.ActiveInHierarchy) flow.Ui.Click(next);
-            else if (story && story.dialog is { } b && b.closeBt is { } close && close.GameObject.ActiveInHierarchy) flow.Ui.Click(close);
-            return flow.Scene == "Battle";
-        }, 60f);
+        flow.TapThroughTheIntro();
 
         // The first battle opens with its tutorial, the enemies held while a step shows.
         var tutorials = Tutorials.Instance!;

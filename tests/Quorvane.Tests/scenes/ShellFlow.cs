@@ -97,6 +97,19 @@ internal sealed class ShellFlow
         Click("ConfirmYearButton");
     }
 
+    /// <summary>Taps through the intro story, line by line (each tap finishes the typing or goes on), until the battle opens.</summary>
+    public void TapThroughTheIntro()
+    {
+        var story = GameObject.FindFirst<Quorvane.Scenes.Zeverozuri>()!;
+        Game.RunUntil(() => story.dialog is not null, 5f);
+        Game.RunUntil(() =>
+        {
+            if (story && story.dialog is { } box && box.nextBt is { } next && next.GameObject.ActiveInHierarchy) Ui.Click(next);
+            else if (story && story.dialog is { } b && b.closeBt is { } close && close.GameObject.ActiveInHierarchy) Ui.Click(close);
+            return Scene == LoadingScreen.BattleScene;
+        }, 60f);
+    }
+
     /// <summary>The menu is shown once its buttons have slid in.</summary>
     public void WaitForMenu() => Game.RunUntil(() => Shown("PlayButton") && ((RectTransform)Named("PlayButton").Transform).AnchoredPosition.X == 0f, 20f);
 }
