@@ -60,6 +60,19 @@ public sealed class FirstBattleFlowTests
         // The steps that wait for the student passed as the cards were played, up to the tutorial's last one.
         Assert.Contains(0, steps);
         Assert.Contains(5, steps);
+
+        // Once the tutorials have closed, the pause button leads from the battle back to the main menu.
+        game.RunUntil(() =>
+        {
+            if (tutorials.currentTutorial?.currentStep is { interactable: true, closing: false, waitForUI: false }) flow.Ui.Click(new System.Numerics.Vector2(640f, 360f));
+            game.RunSeconds(0.3f);
+            return !tutorials.isOpen && flow.Shown("PauseButton");
+        }, 30f);
+        flow.Click("PauseButton");
+        Assert.True(Pause.paused);
+        flow.Click("BackToMainMenuButton");
+        game.RunUntil(() => flow.Scene == Quorvane.Scenes.MainMenuScene.Name, 10f);
+        Assert.False(Pause.paused);
         Assert.DoesNotContain(game.Log.Entries, l => l.Message.Contains("has no widget", StringComparison.Ordinal));
         Assert.Empty(game.Errors);
     }
