@@ -210,7 +210,8 @@ public static partial class BattleScene
         var openerRect = opener.GetComponent<RectTransform>()!;
         openerRect.AnchorMin = openerRect.AnchorMax = new Vector2(1f, 1f);
         openerRect.SizeDelta = new Vector2(150f, 48f);
-        openerRect.AnchoredPosition = new Vector2(-100f, -60f);
+        // Left of the pause button in the corner.
+        openerRect.AnchoredPosition = new Vector2(-180f, -60f);
         Label(opener, KeypadKey);
 
         var panel = UiFactory.Image(root, KeypadName, PanelColor);

@@ -68,6 +68,8 @@ public sealed class FirstBattleFlowTests
             game.RunSeconds(0.3f);
             return !tutorials.isOpen && flow.Shown("PauseButton");
         }, 30f);
+        // The first battle's end counts as the right-answer lesson too, so the questions that follow are the student's own.
+        Assert.True(tutorials.IsCompleted(BattleUI.RightAnswerTutorial));
         flow.Click("PauseButton");
         Assert.True(Pause.paused);
         flow.Click("BackToMainMenuButton");
