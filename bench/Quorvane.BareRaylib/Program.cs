@@ -12,8 +12,9 @@ namespace Quorvane.BareRaylib;
 /// then 200 images and 200 texts of five runs each with the same font faces, sizes and places. It prints
 /// the same frame-time figures and the time to the first frame.
 /// Options: --frames N (600 by default), --screenshot FILE (the last frame as a PNG), --replay FILE (draw a battle frame the
-/// desktop's --bench-battle recorded instead of the benchmark screen), --window-only (an empty window, nothing loaded: the start-up of
-/// a bare window).
+/// desktop's --bench-battle recorded instead of the benchmark screen), --pictures FOLDER (what the desktop's --bench-pictures draws:
+/// the 60 PNGs its first frame drew, listed in the picture cache FOLDER's first-frame.txt, and the same 200 texts), --window-only (an
+/// empty window, nothing loaded: the start-up of a bare window).
 /// </summary>
 public static class Program
 {
@@ -33,8 +34,10 @@ public static class Program
         Raylib.InitWindow(1280, 720, "Bare Raylib");
         Raylib.SetTargetFPS(windowOnly ? 60 : 0);
         int replay = Array.IndexOf(args, "--replay");
+        int pictures = Array.IndexOf(args, "--pictures");
         var stats = windowOnly ? EmptyWindow(frames)
             : replay >= 0 && replay + 1 < args.Length ? ReplayFrames(args[replay + 1], frames, screenshot)
+            : pictures >= 0 && pictures + 1 < args.Length ? Pictures(frames, args[pictures + 1], screenshot)
             : Screen(frames, screenshot);
         Raylib.CloseWindow();
         if (stats.Length > 0)
@@ -112,6 +115,36 @@ public static class Program
         }
         world.Unload();
         Raylib.UnloadTexture(gradient);
+        Raylib.UnloadFont(regular);
+        Raylib.UnloadFont(bold);
+        return times.Sorted();
+    }
+
+    private static double[] Pictures(int frames, string cache, string? screenshot)
+    {
+        var regular = LoadFont("Andika:style=Regular");
+        var bold = LoadFont("Andika:style=Bold");
+        var keys = File.ReadAllLines(Path.Combine(cache, "first-frame.txt")).Where(k => k.Length > 0).ToArray();
+        var textures = keys.Select(k => Raylib.LoadTexture(Path.Combine(cache, k + ".png"))).ToArray();
+        foreach (var t in textures) Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        var runs = TextRuns(regular, bold);
+        var times = new FrameTimes();
+        for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(13, 15, 26, 255));
+            for (int i = 0; i < BenchLayout.Pictures && textures.Length > 0; i++)
+            {
+                var t = textures[i % textures.Length];
+                var (x, y, w, h) = BenchLayout.PictureRect(i);
+                Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(x, y, w, h), Vector2.Zero, 0, Color.White);
+            }
+            foreach (var run in runs) Raylib.DrawTextEx(run.Bold ? bold : regular, run.Text, run.Position, run.Size, 0, run.Color);
+            if (screenshot is not null && frame == frames - 1) SaveScreenshot(screenshot);
+            Raylib.EndDrawing();
+            times.FrameEnded(frame);
+        }
+        foreach (var t in textures) Raylib.UnloadTexture(t);
         Raylib.UnloadFont(regular);
         Raylib.UnloadFont(bold);
         return times.Sorted();

@@ -2,17 +2,18 @@ using System.Globalization;
 
 namespace Quorvane.Desktop;
 
-/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --input-check (open a screen that logs clicks and keys), --showcase (open the widget showcase instead of the game), --until-menu (quit once the main menu takes clicks and print how long that took from the process start), --battle ARENA (open the battle of an arena, a development shortcut until the map exists), --bench-battle FILE (measure the battle screen's frames, recording one to FILE for the bare Raylib program).</summary>
+/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --bench-pictures (the same for 60 catalogue pictures and 200 texts), --input-check (open a screen that logs clicks and keys), --showcase (open the widget showcase instead of the game), --until-menu (quit once the main menu takes clicks and print how long that took from the process start), --battle ARENA (open the battle of an arena, a development shortcut until the map exists), --bench-battle FILE (measure the battle screen's frames, recording one to FILE for the bare Raylib program).</summary>
 internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, bool InputCheck = false, bool Showcase = false, bool UntilMenu = false,
     string? Battle = null, string? BenchBattle = null)
 {
     public const int BenchFrames = 600;
+    public bool BenchPictures { get; init; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string? error)
     {
         int? frames = null;
         string? screenshot = null;
-        bool bench = false, inputCheck = false, showcase = false, untilMenu = false;
+        bool bench = false, pictures = false, inputCheck = false, showcase = false, untilMenu = false;
         string? battle = null, benchBattle = null;
         options = new DesktopOptions(null, null, false);
         error = null;
@@ -32,7 +33,9 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                     if (!TryValue(args, ref i, "--screenshot needs the PNG file to write.", out screenshot, out error)) return false;
                     break;
                 case "--bench-screen":
+                case "--bench-pictures":
                     bench = true;
+                    pictures |= args[i] == "--bench-pictures";
                     break;
                 case "--input-check":
                     inputCheck = true;
@@ -50,12 +53,12 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                     if (!TryValue(args, ref i, "--battle needs the arena to fight in (for example Floresta).", out battle, out error)) return false;
                     break;
                 default:
-                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --input-check, --showcase, --until-menu, --battle ARENA, --bench-battle FILE.";
+                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --bench-pictures, --input-check, --showcase, --until-menu, --battle ARENA, --bench-battle FILE.";
                     return false;
             }
         }
         if (bench || benchBattle is not null) frames ??= BenchFrames;
-        options = new DesktopOptions(frames, screenshot, bench, inputCheck, showcase, untilMenu, battle, benchBattle);
+        options = new DesktopOptions(frames, screenshot, bench, inputCheck, showcase, untilMenu, battle, benchBattle) { BenchPictures = pictures };
         return true;
     }
 

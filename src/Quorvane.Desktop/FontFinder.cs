@@ -12,8 +12,32 @@ internal static class FontFinder
 {
     private static readonly string[] families = { "DejaVu Sans", "Noto Sans", "Liberation Sans" };
 
-    /// <summary>Regular, bold, italic and bold italic files of one family; any but the regular may be missing.</summary>
-    public sealed record Faces(string Family, string Regular, string? Bold, string? Italic, string? BoldItalic);
+    /// <summary>Regular, bold, italic and bold italic files of one family; any but the regular may be missing.
+    /// Letters the family lacks are taken from the <see cref="Fallback"/> file when one is given.</summary>
+    public sealed record Faces(string Family, string Regular, string? Bold, string? Italic, string? BoldItalic)
+    {
+        public string? Fallback { get; init; }
+        public IReadOnlySet<int> Lacking { get; init; } = new HashSet<int>();
+    }
+
+    /// <summary>The letters the game needs that the bundled Andika (fonts-sil-andika 6.101) lacks: the cube root sign.</summary>
+    private static readonly int[] bundledLacks = { 0x221B };
+
+    /// <summary>The game's own font (Andika, in assets/fonts), with a system face lending the few letters it lacks.</summary>
+    public static Faces? Bundled(string? assetsFolder, IReadOnlyCollection<int> codepoints)
+    {
+        if (assetsFolder is null) return null;
+        string? Face(string style)
+        {
+            var path = Path.Combine(assetsFolder, "fonts", $"Andika-{style}.ttf");
+            return File.Exists(path) ? path : null;
+        }
+        if (Face("Regular") is not { } regular) return null;
+        var lacking = bundledLacks.Where(codepoints.Contains).ToHashSet();
+        // The usual install paths first: asking fontconfig costs a process or two.
+        var lender = lacking.Count == 0 ? null : (FromKnownPaths() ?? Find(codepoints))?.Regular;
+        return new Faces("Andika", regular, Face("Bold"), Face("Italic"), Face("BoldItalic")) { Fallback = lender, Lacking = lacking };
+    }
 
     public static Faces? Find(IReadOnlyCollection<int> codepoints)
     {
@@ -82,6 +106,8 @@ internal static class FontFinder
             ("DejaVu Sans", "/usr/share/fonts/truetype/dejavu", "DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-BoldOblique.ttf"),
             ("Noto Sans", "/usr/share/fonts/truetype/noto", "NotoSans-Regular.ttf", "NotoSans-Bold.ttf", "NotoSans-Italic.ttf", "NotoSans-BoldItalic.ttf"),
             ("Liberation Sans", "/usr/share/fonts/truetype/liberation", "LiberationSans-Regular.ttf", "LiberationSans-Bold.ttf", "LiberationSans-Italic.ttf", "LiberationSans-BoldItalic.ttf"),
+            // Windows: the symbol face lends the maths signs the game's own font lacks.
+            ("Segoe UI Symbol", Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "seguisym.ttf", "", "", ""),
         };
         foreach (var c in candidates)
         {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quorvane.Desktop.Art;
 using Quorvane.Desktop.Bench;
 using Quorvane.Desktop.Showcase;
 using Quorvane.Content;
@@ -30,9 +31,15 @@ internal sealed class GameWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // Finding the font files asks fontconfig a few times; that goes on while the window opens.
-        var faces = Task.Run(() => FontFinder.Find(Glyphs.Codepoints));
-        // The game data is read while the window opens; damaged data stops the game before play.
-        var content = Task.Run(GameContent.Load);
+        // The letters are drawn into their atlases there too; only the upload waits for the window.
+        var faces = Task.Run(() =>
+            RaylibFonts.Prepare(FontFinder.Bundled(RaylibRenderer.AssetsFolder, Glyphs.Codepoints) ?? FontFinder.Find(Glyphs.Codepoints)));
+        // The game data, its pictures and the house style are read while the window opens; damaged data stops the game before play.
+        var content = Task.Run(LoadData);
+        // Pictures the last start drew first are read now; on a first start the drawing library gets ready instead.
+        var cache = new PictureCache(DataFolder.FromEnvironment());
+        var early = Task.Run(() => PictureLibrary.ReadFirstFrame(cache));
+        _ = Task.Run(() => { if (cache.FirstFrame().Count == 0) PictureMaker.WarmUp(); });
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -43,8 +50,8 @@ internal sealed class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "UI/Cancel"
         Raylib.SetTargetFPS(options.BenchScreen || options.BenchBattle is not null ? 0 : 60);
 
-        GameContent data;
-        try { data = content.GetAwaiter().GetResult(); }
+        (GameContent data, PictureCatalogue catalogue, UiStyle style) loaded;
+        try { loaded = content.GetAwaiter().GetResult(); }
         catch (ContentException e)
         {
             Console.Error.WriteLine("The game data is damaged: " + e.Message);
@@ -55,21 +62,36 @@ internal sealed class GameWindow
         int code;
         using (var audio = RaylibAudioOutput.TryCreate())
         using (var fonts = new RaylibFonts(faces.GetAwaiter().GetResult()))
-        using (var renderer = new RaylibRenderer(fonts))
+        using (var renderer = new RaylibRenderer(fonts, missing => Pictures(loaded.catalogue, loaded.style, cache, early.GetAwaiter().GetResult(), missing)))
         {
             Log.Info($"Texts use {fonts.Description}.");
-            code = RunEngine(renderer, data, audio, fonts);
+            code = RunEngine(renderer, loaded.data, loaded.style, audio, fonts);
         }
         Raylib.CloseWindow();
         return code;
     }
 
-    private int RunEngine(RaylibRenderer renderer, GameContent data, IAudioOutput audio, ITextMeasurer fonts)
+    private static (GameContent, PictureCatalogue, UiStyle) LoadData()
+    {
+        var data = GameContent.Load();
+        var catalogue = PictureReferences.LoadAndCheck(GameContent.DefaultFolder, data);
+        UiStyle style;
+        try { style = UiStyle.Parse(File.ReadAllText(Path.Combine(GameContent.DefaultFolder, UiStyle.File))); }
+        catch (FormatException e) { throw PictureReferences.AsContent(UiStyle.File, e); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ContentException(UiStyle.File, "(file)", "cannot be read: " + e.Message, e); }
+        return (data, catalogue, style);
+    }
+
+    private static PictureLibrary Pictures(PictureCatalogue catalogue, UiStyle style, PictureCache cache, Dictionary<string, Raylib_cs.Image> early, Texture2D missing) =>
+        new(new PictureMaker(Path.Combine(GameContent.DefaultFolder, "art"), catalogue, style), cache, missing, early);
+
+    private int RunEngine(RaylibRenderer renderer, GameContent data, UiStyle style, IAudioOutput audio, ITextMeasurer fonts)
     {
         using var engine = new Engine(DataFolder.FromEnvironment());
-        // The window's sound and fonts belong to this run.
+        // The window's sound, fonts and house style belong to this run.
         Audio.Output = audio;
         Platform.Text.Measurer = fonts;
+        UiStyle.Use(style);
         // The long-lived game state (translation, backend client, game controller) comes with the first scene.
         try { GameScenes.Register(engine.Scenes, data); }
         catch (ContentException e)
@@ -80,14 +102,16 @@ internal sealed class GameWindow
         engine.Scenes.Register(ShowcaseScene.Name, () =>
         {
             GameSetup.CreateGameState(data);
-            ShowcaseScene.Build();
+            ShowcaseScene.Build(data);
             if (options.Battle is { } arena) BattleScene.Open(arena);
         });
         engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
+        engine.Scenes.Register(BenchPictures.Name, BenchPictures.Build);
         engine.Scenes.Register(InputCheckScreen.Name, InputCheckScreen.Build);
         var benchBattle = options.BenchBattle is { } record ? new BenchBattle(record) : null;
         BenchBattle.Register(engine.Scenes, data);
-        engine.Scenes.LoadScene(options.BenchScreen ? BenchScreen.Name
+        engine.Scenes.LoadScene(options.BenchPictures ? BenchPictures.Name
+            : options.BenchScreen ? BenchScreen.Name
             : options.InputCheck ? InputCheckScreen.Name
             : benchBattle is not null ? BenchBattle.Name
             : options.Showcase || options.Battle is not null ? ShowcaseScene.Name
@@ -102,7 +126,13 @@ internal sealed class GameWindow
             RaylibInput.Feed(Input.Host, buttonEvents);
             float delta = frame == 0 ? 0f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
-            engine.RunFrame(delta, () => DrawFrame(benchBattle?.Renderer(renderer) ?? renderer));
+            engine.RunFrame(delta, () =>
+            {
+                var target = benchBattle?.Renderer(renderer) ?? renderer;
+                // The first frame asks for most pictures at once: they are made together before it is drawn.
+                if (frame == 0) renderer.Prepare(DrawFrame);
+                DrawFrame(target);
+            });
             benchBattle?.FrameDrawn();
             frame++;
             // The battle benchmark counts its frames from the moment its screen stands.
@@ -120,7 +150,7 @@ internal sealed class GameWindow
                 break;
             }
         }
-        if (options.BenchScreen) Console.WriteLine(stats.Report("Benchmark screen"));
+        if (options.BenchScreen) Console.WriteLine(stats.Report(options.BenchPictures ? "Pictures benchmark" : "Benchmark screen"));
         if (benchBattle is not null) Console.WriteLine(stats.Report("Battle screen"));
         engine.Shutdown();
         return failed ? 1 : 0;

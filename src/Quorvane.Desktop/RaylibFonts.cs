@@ -20,9 +20,31 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     public string Description { get; }
 
-    public RaylibFonts(FontFinder.Faces? faces)
+    /// <summary>A face's letters drawn into an atlas in memory: the part of loading a font that needs no window.</summary>
+    public sealed unsafe class FaceData
     {
-        if (faces is null || !TryLoad(faces.Regular, out regular))
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal int Count;
+        internal Raylib_cs.Image Atlas;
+    }
+
+    /// <summary>The faces read and drawn into atlases, off the window's thread (while the window opens).</summary>
+    public sealed record Prepared(FontFinder.Faces? Faces, FaceData? Regular, FaceData? Bold, FaceData? Italic, FaceData? BoldItalic);
+
+    public static Prepared Prepare(FontFinder.Faces? faces)
+    {
+        if (faces is null) return new Prepared(null, null, null, null, null);
+        var paths = new[] { faces.Regular, faces.Bold, faces.Italic, faces.BoldItalic };
+        var read = new FaceData?[paths.Length];
+        Parallel.For(0, paths.Length, i => read[i] = Read(paths[i], faces));
+        return new Prepared(faces, read[0], read[1], read[2], read[3]);
+    }
+
+    public RaylibFonts(Prepared prepared)
+    {
+        var faces = prepared.Faces;
+        if (faces is null || Upload(prepared.Regular) is not { } found)
         {
             regular = Raylib.GetFontDefault();
             builtIn = true;
@@ -30,9 +52,10 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
             Log.Warning("No TrueType font (DejaVu Sans, Noto Sans or Liberation Sans) was found; texts use Raylib's built-in font, without accents.");
             return;
         }
-        bold = LoadOptional(faces.Bold);
-        italic = LoadOptional(faces.Italic);
-        boldItalic = LoadOptional(faces.BoldItalic);
+        regular = found;
+        bold = Upload(prepared.Bold);
+        italic = Upload(prepared.Italic);
+        boldItalic = Upload(prepared.BoldItalic);
         Description = $"{faces.Family} ({Path.GetFileName(faces.Regular)})";
         var missing = new List<string>();
         if (bold is null) missing.Add("bold");
@@ -40,14 +63,60 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
         if (missing.Count > 0) Log.Info($"Font {faces.Family} has no {string.Join(" or ", missing)} face here; the regular face stands in.");
     }
 
-    private static Font? LoadOptional(string? path) => path is not null && TryLoad(path, out var f) ? f : null;
-
-    private static bool TryLoad(string path, out Font font)
+    /// <summary>The face's own letters, and the few it lacks drawn from the fallback font (a maths sign), in one atlas.</summary>
+    private static unsafe FaceData? Read(string? path, FontFinder.Faces faces)
     {
-        font = Raylib.LoadFontEx(path, BaseSize, Glyphs.Codepoints, Glyphs.Codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0) return false;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return true;
+        if (path is null) return null;
+        byte[] main;
+        byte[]? extra = null;
+        var lacking = faces.Fallback is null ? new HashSet<int>() : faces.Lacking;
+        try
+        {
+            main = File.ReadAllBytes(path);
+            if (faces.Fallback is { } fallback && lacking.Count > 0) extra = File.ReadAllBytes(fallback);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var own = Glyphs.Codepoints.Where(c => extra is null || !lacking.Contains(c)).ToArray();
+        var borrowed = extra is null ? [] : Glyphs.Codepoints.Where(lacking.Contains).ToArray();
+        GlyphInfo* a, b = null;
+        fixed (byte* m = main) fixed (int* cp = own) a = Raylib.LoadFontData(m, main.Length, BaseSize, cp, own.Length, FontType.Default);
+        if (extra is not null)
+            fixed (byte* e = extra) fixed (int* cp = borrowed) b = Raylib.LoadFontData(e, extra.Length, BaseSize, cp, borrowed.Length, FontType.Default);
+        if (a is null)
+        {
+            if (b is not null) Raylib.UnloadFontData(b, borrowed.Length);
+            return null;
+        }
+        int count = own.Length + (b is null ? 0 : borrowed.Length);
+        // Raylib frees the glyphs with the font, so they live in its memory; the glyph images move over as they are.
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        Buffer.MemoryCopy(a, glyphs, count * sizeof(GlyphInfo), own.Length * sizeof(GlyphInfo));
+        if (b is not null) Buffer.MemoryCopy(b, glyphs + own.Length, borrowed.Length * sizeof(GlyphInfo), borrowed.Length * sizeof(GlyphInfo));
+        Raylib.MemFree(a);
+        if (b is not null) Raylib.MemFree(b);
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, 0);
+        // Smaller copies of the atlas for small letters, made here rather than by the video card after the window opens.
+        Raylib.ImageMipmaps(&atlas);
+        return new FaceData { Glyphs = glyphs, Recs = recs, Count = count, Atlas = atlas };
+    }
+
+    private const int Padding = 4;
+
+    private static unsafe Font? Upload(FaceData? data)
+    {
+        if (data is null) return null;
+        var texture = Raylib.LoadTextureFromImage(data.Atlas);
+        Raylib.UnloadImage(data.Atlas);
+        var font = new Font { BaseSize = BaseSize, GlyphCount = data.Count, GlyphPadding = Padding, Texture = texture, Recs = data.Recs, Glyphs = data.Glyphs };
+        if (texture.Id == 0 || data.Count == 0)
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
+        // Letters are drawn from a 64-pixel atlas at any size: smaller ones sample its smaller copies, so thin strokes stay.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
     }
 
     private (Font font, bool fakeBold) Face(FontStyle style)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Platform;
+using Quorvane.Desktop.Art;
 using Raylib_cs;
 using Material = Raylib_cs.Material;
 using Color = Quorvane.Platform.Color;
@@ -10,8 +11,9 @@ namespace Quorvane.Desktop;
 
 /// <summary>
 /// Draws the engine's frame in the Raylib window. Pictures come from a texture's pixels or its file
-/// (relative to the assets folder); a texture that cannot be loaded is logged once and drawn as a
-/// grey-and-magenta check. A picture without a texture is a plain rectangle of its tint. Rotations are
+/// (relative to the assets folder), or by name from the picture catalogue at the size they are drawn; a
+/// texture that cannot be loaded is logged once and drawn as a grey-and-magenta check. A picture without a
+/// texture whose name the catalogue lacks is a plain rectangle of its tint. Rotations are
 /// in degrees, clockwise on the screen. The world's shapes have unit sizes: a cube of side 1, a sphere
 /// of diameter 1, a cylinder and a capsule 2 high and 1 across, a plane of 10 by 10 on the ground and
 /// a quad of 1 by 1 facing the camera's -z.
@@ -30,8 +32,13 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private bool materialReady;
     private Camera3D camera;
     private readonly string? assetsFolder;
+    private readonly PictureLibrary? pictures;
+    private readonly Texture2D blob;
 
-    public RaylibRenderer(RaylibFonts fonts)
+    /// <summary>The size catalogue textures are made at when nothing says how big they show (a mesh's picture).</summary>
+    private const float TextureSize = 512f;
+
+    public RaylibRenderer(RaylibFonts fonts, Func<Texture2D, PictureLibrary>? pictures = null)
     {
         this.fonts = fonts;
         var w = Raylib.GenImageColor(1, 1, RColor.White);
@@ -40,8 +47,16 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var check = Raylib.GenImageChecked(16, 16, 4, 4, new RColor(128, 128, 128, 255), new RColor(255, 0, 255, 255));
         missing = Raylib.LoadTextureFromImage(check);
         Raylib.UnloadImage(check);
+        var shadow = Raylib.GenImageGradientRadial(64, 64, 0f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
+        blob = Raylib.LoadTextureFromImage(shadow);
+        Raylib.SetTextureFilter(blob, TextureFilter.Bilinear);
+        Raylib.UnloadImage(shadow);
         assetsFolder = FindAssets();
+        this.pictures = pictures?.Invoke(missing);
     }
+
+    /// <summary>The assets folder the renderer reads from, when one was found.</summary>
+    public static string? AssetsFolder => FindAssets();
 
     public int ScreenWidth => Raylib.GetScreenWidth();
     public int ScreenHeight => Raylib.GetScreenHeight();
@@ -55,6 +70,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void BeginWorld(CameraView view)
     {
+        this.view = view;
         camera = new Camera3D
         {
             Position = view.Position,
@@ -67,7 +83,6 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     public void EndWorld() => Raylib.EndMode3D();
-
     public unsafe void DrawMesh(MeshShape shape, Matrix4x4 world, Color color, Texture? texture)
     {
         var tint = ToRaylib(color);
@@ -78,7 +93,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                 material = Raylib.LoadMaterialDefault();
                 materialReady = true;
             }
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = Resolve(texture);
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = Resolve(texture, PictureRequests.OnScreen(view, world, shape, ScreenHeight));
             material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
             // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
             Raylib.DrawMesh(MeshFor(shape), material, Matrix4x4.Transpose(ShapeOffset(shape) * world));
@@ -124,11 +139,61 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         return mesh;
     }
 
-    public void DrawBillboard(Sprite? sprite, Vector3 position, Vector2 size, Color tint)
+    public void DrawBillboard(Sprite? sprite, Vector3 position, Vector2 size, Color tint) =>
+        DrawBillboard(sprite, null, position, size, tint);
+
+    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint)
     {
-        var texture = sprite?.Texture is { } t ? Resolve(t) : white;
-        var source = sprite?.Texture is not null ? ToRectangle(sprite.Region) : new Rectangle(0, 0, 1, 1);
-        Raylib.DrawBillboardRec(camera, texture, source, position, size, ToRaylib(tint));
+        var (texture, source) = Picture(sprite, PictureRequests.OnScreen(view, position, size, ScreenHeight), surface);
+        if (surface is not null && texture.Id == white.Id)
+        {
+            texture = Resolve(surface);
+            source = new Rectangle(0, 0, texture.Width, texture.Height);
+        }
+        // Upright whatever the camera's tilt, so a fighter stands on the ground instead of leaning back.
+        Raylib.DrawBillboardPro(camera, texture, source, position, Vector3.UnitY, size, size / 2f, 0f, ToRaylib(tint));
+    }
+
+    public unsafe void DrawGroundShadow(Vector3 center, Vector2 size, Color color)
+    {
+        if (!materialReady)
+        {
+            material = Raylib.LoadMaterialDefault();
+            materialReady = true;
+        }
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = blob;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
+        var world = Matrix4x4.CreateScale(size.X / 10f, 1f, size.Y / 10f) * Matrix4x4.CreateTranslation(center);
+        Raylib.DrawMesh(MeshFor(MeshShape.Plane), material, Matrix4x4.Transpose(world));
+    }
+
+    private CameraView view;
+
+    /// <summary>Makes ready together every picture a frame is about to draw (a dry run of the frame finds them).</summary>
+    public void Prepare(Action<IRenderer> draw)
+    {
+        if (pictures is null) return;
+        var requests = new PictureRequests(this);
+        draw(requests);
+        pictures.Prepare(requests.Requests);
+    }
+
+    /// <summary>The texture and source rectangle a sprite draws with: its own texture, its catalogue picture
+    /// (regions of those are fractions of the picture), or the plain white for a blank one.</summary>
+    private (Texture2D, Rectangle) Picture(Sprite? sprite, float pixels, Texture? surface = null)
+    {
+        if (sprite is null) return (white, new Rectangle(0, 0, 1, 1));
+        if (sprite.Texture is { } t)
+        {
+            var own = Resolve(t, pixels);
+            // A texture known only by its name has no size of its own: its sprite shows all of it.
+            bool whole = own.Id == missing.Id || t.Width <= 0 || t.Height <= 0;
+            return (own, whole ? new Rectangle(0, 0, own.Width, own.Height) : ToRectangle(sprite.Region));
+        }
+        if (pictures?.Get(sprite.Name, surface?.Name, pixels) is not { } named) return (white, new Rectangle(0, 0, 1, 1));
+        if (named.Id == missing.Id) return (named, new Rectangle(0, 0, missing.Width, missing.Height));
+        var r = sprite.Region;
+        return (named, new Rectangle(r.X * named.Width, r.Y * named.Height, r.Width * named.Width, r.Height * named.Height));
     }
 
     public void DrawRect(RectF rect, Color color) => Raylib.DrawRectangleRec(ToRectangle(rect), ToRaylib(color));
@@ -138,13 +203,32 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawSprite(Sprite sprite, RectF destination, Color tint, float rotationDegrees = 0f)
     {
-        var texture = sprite.Texture is { } t ? Resolve(t) : white;
-        var source = sprite.Texture is null ? new Rectangle(0, 0, 1, 1)
-            : texture.Id == missing.Id ? new Rectangle(0, 0, missing.Width, missing.Height) : ToRectangle(sprite.Region);
+        var (texture, source) = Picture(sprite, PictureRequests.PixelsFor(sprite, destination));
         var half = new Vector2(destination.Width / 2f, destination.Height / 2f);
         var dest = new Rectangle(destination.X + half.X, destination.Y + half.Y, destination.Width, destination.Height);
         Raylib.DrawTexturePro(texture, source, dest, half, rotationDegrees, ToRaylib(tint));
     }
+
+    public void DrawRoundedRect(RectF rect, float radius, Color color)
+    {
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        if (radius <= 0.5f || shorter <= 1f) { DrawRect(rect, color); return; }
+        Raylib.DrawRectangleRounded(ToRectangle(rect), MathF.Min(1f, 2f * radius / shorter), Segments(radius), ToRaylib(color));
+    }
+
+    /// <summary>Layers of growing, fading rounded rectangles: a cheap soft edge.</summary>
+    public void DrawSoftShadow(RectF rect, float radius, float softness, Color color)
+    {
+        const int layers = 5;
+        var layer = color.WithAlpha(color.A / layers);
+        for (int i = layers; i >= 1; i--)
+        {
+            float grow = softness * i / layers;
+            DrawRoundedRect(new RectF(rect.X - grow / 2f, rect.Y - grow / 2f, rect.Width + grow, rect.Height + grow), radius + grow / 2f, layer);
+        }
+    }
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 4, 16);
 
     public void DrawText(string text, Vector2 position, float fontSize, FontStyle style, Color color) =>
         fonts.Draw(text, position, fontSize, style, ToRaylib(color));
@@ -173,12 +257,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private static Rectangle ToRectangle(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 
     /// <summary>The texture in video memory, loaded on first use; the check pattern when it cannot be.</summary>
-    private Texture2D Resolve(Texture texture)
+    private Texture2D Resolve(Texture texture, float shown = TextureSize)
     {
         if (texture.RendererHandle is Texture2D ready) return ready;
+        if (texture.Pixels is null && texture.File is null && pictures?.Get(texture.Name, shown) is { } named)
+            return named; // the library keeps it (and makes it again when a bigger size is asked)
         var (result, problem) = texture.Pixels is { } pixels ? FromPixels(texture, pixels)
             : texture.File is { } file ? FromFile(file)
-            : (default, "it has neither pixels nor a file");
+            : (default, "it has neither pixels nor a file, and no picture has its name");
         if (problem is not null || result.Id == 0)
         {
             Report(texture, problem ?? "the video card refused it");
@@ -252,6 +338,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public unsafe void Dispose()
     {
+        pictures?.Dispose();
+        Raylib.UnloadTexture(blob);
         foreach (var t in loaded) Raylib.UnloadTexture(t);
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
         if (materialReady)

@@ -28,6 +28,26 @@ internal static class BenchLayout
     /// <summary>Every other image shows the gradient picture; the rest are plain rectangles.</summary>
     public static bool ImageHasPicture(int i) => i % 2 == 1;
 
+    /// <summary>The pictures benchmark: 60 catalogue pictures in a 12 x 5 grid above the same 200 texts.</summary>
+    public const int Pictures = 60;
+
+    public static (float X, float Y, float Width, float Height) PictureRect(int i) =>
+        (8 + i % 12 * 106, 8 + i / 12 * 72, 68, 68);
+
+    public static readonly string[] PictureNames =
+    {
+        "mage-duvizo", "mage-zezadu", "mage-revo", "mage-zidedazuz", "mage-vazari", "mage-vuvavuzovid", "mage-ray",
+        "enemy-goblin", "enemy-wolf", "boss-ent", "enemy-frog", "enemy-snake", "boss-swampqueen", "enemy-scorpion",
+        "enemy-mummy", "boss-scorpionking", "enemy-icewolf", "enemy-yeti", "boss-icedragon", "enemy-firegolem",
+        "enemy-salamander", "boss-lavatitan", "enemy-monk", "enemy-statue", "boss-templemaster", "boss-grandmaster",
+        "enemy-apprentice", "enemy-gargoyle", "boss-sorcerer", "boss-shadowlord",
+        "skill-fireball", "skill-embers", "skill-firestorm", "skill-thorns", "skill-blessing", "skill-wrath",
+        "skill-waterjet", "skill-blizzard", "skill-tsunami", "skill-rock", "skill-wall", "skill-earthquake",
+        "skill-windblade", "skill-breeze", "skill-hurricane", "skill-missile", "skill-focus", "skill-arcaneblast",
+        "skill-lightray", "skill-barrier", "skill-resurrection", "skill-judgement", "skill-spark",
+        "potion-heal", "potion-mana", "potion-green", "stone-ruby", "stone-sapphire", "stone-emerald", "stone-topaz",
+    };
+
     public static (float X, float Y, float Width, float Height) TextRect(int i) =>
         (4 + i % TextColumns * 128, TextTop + i / TextColumns * TextRowHeight, 124, 17);
 

@@ -101,6 +101,12 @@ internal static class BenchScreen
             var image = UiFactory.Image(root, "Image", FromBytes(BenchLayout.ImageColor(i)), BenchLayout.ImageHasPicture(i) ? sprite : null);
             Place(image.RectTransform, BenchLayout.ImageRect(i));
         }
+        BuildTexts(root);
+    }
+
+    /// <summary>The 200 rich texts, the same on both benchmark screens.</summary>
+    public static void BuildTexts(Transform root)
+    {
         for (int i = 0; i < BenchLayout.Texts; i++)
         {
             var text = UiFactory.Text(root, "Text", BenchLayout.TextOf(i), BenchLayout.FontSize);
@@ -109,7 +115,7 @@ internal static class BenchScreen
         }
     }
 
-    private static void Place(RectTransform r, (float X, float Y, float Width, float Height) rect)
+    public static void Place(RectTransform r, (float X, float Y, float Width, float Height) rect)
     {
         r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0, 1);
         r.AnchoredPosition = new Vector2(rect.X, -rect.Y);

@@ -1,13 +1,15 @@
 using System.Globalization;
 using System.Numerics;
+using Quorvane.Content;
 using Quorvane.Core;
 using Quorvane.Platform;
 
 namespace Quorvane.Desktop.Showcase;
 
 /// <summary>
-/// The scene the window opens with until the game's start-up scene exists: every kind of widget of the
-/// toolkit on one screen (rich texts with raised and lowered numbers, buttons, a slider, a toggle, a
+/// The scene the window opens with until the game's start-up scene exists, on two pages chosen in the header:
+/// the pictures (fighters standing in an arena, a card of each kind, every picture the data names) and every
+/// kind of widget of the toolkit (rich texts with raised and lowered numbers, buttons, a slider, a toggle, a
 /// field, a scroll view, layout groups and a carousel), laid out for any window shape.
 /// </summary>
 internal static class ShowcaseScene
@@ -31,19 +33,45 @@ internal static class ShowcaseScene
         "Um texto longo quebra as linhas na largura do quadro, e o quadro cresce com ele.",
     };
 
-    public static void Build()
+    public static void Build(GameContent content)
     {
         var canvas = UiFactory.Canvas("Showcase Canvas");
-        var root = canvas.Transform;
-        UiFactory.Panel(root, "Background", Background);
+        var (world, gallery) = PictureGallery.Build(canvas.Transform, content);
+        var widgets = UiFactory.Rect("Widgets", canvas.Transform);
+        widgets.Stretch();
+        widgets.GameObject.SetActive(false);
 
-        var header = UiFactory.Image(root, "Header", Header).RectTransform;
+        var header = UiFactory.Image(canvas.Transform, "Header", Header.WithAlpha(0.92f)).RectTransform;
         Place(header, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 84));
         var title = UiFactory.Text(header, "Title", "<b>Quorvane</b>", 44, TextAnchor.MiddleLeft);
         Place(title.RectTransform, Vector2.Zero, Vector2.One, new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(-64, 0));
-        var subtitle = UiFactory.Text(header, "Subtitle", "<i>Vitrine dos componentes da interface</i>", 22, TextAnchor.MiddleRight, new Color(0.8f, 0.85f, 1f));
-        Place(subtitle.RectTransform, Vector2.Zero, Vector2.One, new Vector2(1, 0.5f), new Vector2(-32, 0), new Vector2(-64, 0));
+        var bar = UiFactory.Rect("Pages", canvas.Transform);
+        Place(bar, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -14), new Vector2(420, 56));
+        bar.GameObject.AddComponent<TranslatorText>();
+        var pages = bar.GameObject.AddComponent<HorizontalLayoutGroup>();
+        pages.Spacing = 12;
+        var pictures = UiFactory.Button(bar, "Pictures Page", "Figuras");
+        var controls = UiFactory.Button(bar, "Widgets Page", "Componentes");
+        bool built = false;
+        void Show(bool showGallery)
+        {
+            // The widgets page is built when first asked for, so the window opens sooner.
+            if (!showGallery && !built)
+            {
+                built = true;
+                BuildWidgets(widgets);
+            }
+            world.SetActive(showGallery);
+            gallery.SetActive(showGallery);
+            widgets.GameObject.SetActive(!showGallery);
+        }
+        pictures.OnClick.AddListener(() => Show(true));
+        controls.OnClick.AddListener(() => Show(false));
+    }
 
+    private static void BuildWidgets(RectTransform root)
+    {
+        UiFactory.Panel(root, "Background", Background);
         BuildTexts(Column(root, "Texts", new Vector2(0, 1), new Vector2(24, -104), 410));
         BuildControls(Column(root, "Controls", new Vector2(0.5f, 1), new Vector2(-180, -104), 340));
         BuildLists(Column(root, "Lists", new Vector2(1, 1), new Vector2(-24 - 430, -104), 430));

@@ -12,8 +12,6 @@ public static class DialogHubFactory
 {
     public const int SortingOrder = 50;
 
-    private static readonly Color Frame = new(0.85f, 0.75f, 0.45f);
-    private static readonly Color Fill = new(0.10f, 0.12f, 0.22f, 0.95f);
 
     public static DialogSystem Build(string name = "DialogSystem")
     {
@@ -41,12 +39,7 @@ public static class DialogHubFactory
 
     private static (Image border, Image background, RectTransform panel) Panel(Transform parent, string name, Vector2 size)
     {
-        var border = UiFactory.Image(parent, name, Frame);
-        border.RectTransform.SizeDelta = size;
-        var background = UiFactory.Image(border.Transform, "Background", Fill);
-        background.RectTransform.Stretch();
-        background.RectTransform.OffsetMin = new Vector2(4f, 4f);
-        background.RectTransform.OffsetMax = new Vector2(-4f, -4f);
+        var (border, background) = UiFactory.StyledPanel(parent, name, size, UiStyle.Current.Accent);
         return (border, background, border.RectTransform);
     }
 
@@ -148,7 +141,7 @@ public static class DialogHubFactory
 
     private static Text Messenger(Transform parent, string name, float side)
     {
-        var text = UiFactory.Text(parent, name, "", 28f, side == 0f ? TextAnchor.UpperLeft : TextAnchor.UpperRight, Frame);
+        var text = UiFactory.Text(parent, name, "", 28f, side == 0f ? TextAnchor.UpperLeft : TextAnchor.UpperRight, UiStyle.Current.Accent);
         var rect = text.RectTransform;
         rect.AnchorMin = new Vector2(0f, 1f);
         rect.AnchorMax = Vector2.One;

@@ -16,7 +16,6 @@ public static class OverlayFactory
 
     private static readonly Color Parchment = new(0.93f, 0.86f, 0.68f);
     private static readonly Color Ink = new(0.30f, 0.20f, 0.10f);
-    private static readonly Color Fill = new(0.10f, 0.12f, 0.22f, 0.95f);
 
     public static TitleScroll TitleBanner(string name = "TitleScroll")
     {
@@ -167,7 +166,9 @@ public static class OverlayFactory
 
     private static RectTransform Panel(Transform parent, string name, Vector2 size)
     {
-        var image = UiFactory.Image(parent, name, Fill);
+        var image = UiFactory.Image(parent, name, UiStyle.Current.Panel);
+        image.CornerRadius = UiStyle.Current.PanelRadius;
+        image.Shadow = true;
         image.RectTransform.SizeDelta = size;
         return image.RectTransform;
     }

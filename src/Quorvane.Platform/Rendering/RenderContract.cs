@@ -100,10 +100,26 @@ public interface IRenderer
     void BeginWorld(CameraView camera);
     void DrawMesh(MeshShape shape, Matrix4x4 world, Color color, Texture? texture);
     void DrawBillboard(Sprite? sprite, Vector3 position, Vector2 size, Color tint);
+
+    /// <summary>A billboard whose picture is covered by another texture (a fighter turned to stone keeps its
+    /// outline); without a surface it is a plain billboard.</summary>
+    void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint) =>
+        DrawBillboard(sprite, position, size, tint);
+
+    /// <summary>A soft dark ellipse lying on the ground around a point, sized in world units.</summary>
+    void DrawGroundShadow(Vector3 center, Vector2 size, Color color) { }
+
     void EndWorld();
 
     void DrawRect(RectF rect, Color color);
     void DrawRectOutline(RectF rect, float thickness, Color color);
+
+    /// <summary>A rectangle with rounded corners of a radius in pixels.</summary>
+    void DrawRoundedRect(RectF rect, float radius, Color color) => DrawRect(rect, color);
+
+    /// <summary>A soft shadow under a rounded rectangle, fading out over <paramref name="softness"/> pixels.</summary>
+    void DrawSoftShadow(RectF rect, float radius, float softness, Color color) { }
+
     /// <summary>Draws a picture into a rectangle, rotated by degrees around the rectangle's centre.</summary>
     void DrawSprite(Sprite sprite, RectF destination, Color tint, float rotationDegrees = 0f);
     /// <summary>Draws one run of text with its top-left corner at a point.</summary>

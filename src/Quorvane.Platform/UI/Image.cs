@@ -26,6 +26,12 @@ public sealed class Image : Graphic, ILayoutElement
         set => fillAmount = MathUtil.Clamp01(float.IsNaN(value) ? 0f : value);
     }
 
+    /// <summary>Rounds the corners of a plain-coloured image by this radius (canvas units; 0 keeps them square).</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>Draws the house style's soft shadow below the image.</summary>
+    public bool Shadow { get; set; }
+
     /// <summary>Keeps the picture's shape inside the rectangle instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
 
@@ -52,7 +58,13 @@ public sealed class Image : Graphic, ILayoutElement
             rect = shown;
             if (sprite is not null && fillAmount < 1f) sprite = Crop(sprite, region);
         }
-        if (sprite is null) painter.FillRect(rect, Color);
+        if (Shadow)
+        {
+            var style = UiStyle.Current;
+            painter.FillShadow(rect, CornerRadius, style.ShadowOffset, style.ShadowSoftness, style.Shadow.WithAlpha(style.Shadow.A * Color.A));
+        }
+        if (sprite is null && CornerRadius > 0f) painter.FillRoundedRect(rect, CornerRadius, Color);
+        else if (sprite is null) painter.FillRect(rect, Color);
         else painter.DrawSprite(sprite, rect, Color);
     }
 

@@ -4,7 +4,8 @@ namespace Quorvane.Platform;
 
 /// <summary>
 /// Builds the usual widgets from their parts, named as screens expect to find them ("Text",
-/// "Placeholder", "Viewport", "Content", "Handle"), with plain colours that screens restyle.
+/// "Placeholder", "Viewport", "Content", "Handle"), in the colours and shapes of the house style
+/// (<see cref="UiStyle.Current"/>), which screens may restyle.
 /// Each widget's hooks run once all of its parts stand.
 /// </summary>
 public static class UiFactory
@@ -48,6 +49,22 @@ public static class UiFactory
         return image;
     });
 
+    /// <summary>A panel in the house style: a rounded border, the panel colour inside it and a soft shadow below.</summary>
+    public static (Image border, Image fill) StyledPanel(Transform parent, string name, Vector2 size, Color? border = null) => Build(() =>
+    {
+        var style = UiStyle.Current;
+        var frame = Image(parent, name, border ?? style.PanelBorder);
+        frame.CornerRadius = style.PanelRadius;
+        frame.Shadow = true;
+        frame.RectTransform.SizeDelta = size;
+        var fill = Image(frame.Transform, "Background", style.Panel);
+        fill.CornerRadius = MathF.Max(0f, style.PanelRadius - style.BorderWidth);
+        fill.RectTransform.Stretch();
+        fill.RectTransform.OffsetMin = new Vector2(style.BorderWidth, style.BorderWidth);
+        fill.RectTransform.OffsetMax = new Vector2(-style.BorderWidth, -style.BorderWidth);
+        return (frame, fill);
+    });
+
     public static Image Image(Transform parent, string name, Color color, Sprite? sprite = null) => Build(() =>
     {
         var image = Rect(name, parent).GameObject.AddComponent<Image>();
@@ -56,11 +73,11 @@ public static class UiFactory
         return image;
     });
 
-    public static Text Text(Transform parent, string name, string content, float fontSize = 24f, TextAnchor alignment = TextAnchor.UpperLeft, Color? color = null) => Build(() =>
+    public static Text Text(Transform parent, string name, string content, float? fontSize = null, TextAnchor alignment = TextAnchor.UpperLeft, Color? color = null) => Build(() =>
     {
         var text = Rect(name, parent).GameObject.AddComponent<Text>();
         text.Content = content;
-        text.FontSize = fontSize;
+        text.FontSize = fontSize ?? UiStyle.Current.BodySize;
         text.Alignment = alignment;
         text.Color = color ?? LabelColor;
         text.RaycastTarget = false;
@@ -68,10 +85,13 @@ public static class UiFactory
     });
 
     /// <summary>A button with a background image and a centred label "Text".</summary>
-    public static Button Button(Transform parent, string name, string label, float fontSize = 24f) => Build(() =>
+    public static Button Button(Transform parent, string name, string label, float? fontSize = null) => Build(() =>
     {
-        var background = Image(parent, name, ControlColor);
-        background.RectTransform.SizeDelta = new Vector2(200f, 56f);
+        var style = UiStyle.Current;
+        var background = Image(parent, name, style.Control);
+        background.CornerRadius = style.ButtonRadius;
+        background.Shadow = true;
+        background.RectTransform.SizeDelta = new Vector2(200f, style.ButtonHeight);
         var button = background.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;
         var text = Text(background.Transform, "Text", label, fontSize, TextAnchor.MiddleCenter);
@@ -84,7 +104,8 @@ public static class UiFactory
     {
         var root = Rect(name, parent);
         root.SizeDelta = new Vector2(300f, 24f);
-        var background = Image(root, "Background", TrackColor);
+        var background = Image(root, "Background", UiStyle.Current.Track);
+        background.CornerRadius = UiStyle.Current.BarRadius;
         background.RectTransform.AnchorMin = new Vector2(0f, 0.25f);
         background.RectTransform.AnchorMax = new Vector2(1f, 0.75f);
         background.RectTransform.SizeDelta = Vector2.Zero;
@@ -92,7 +113,8 @@ public static class UiFactory
         fillArea.AnchorMin = new Vector2(0f, 0.25f);
         fillArea.AnchorMax = new Vector2(1f, 0.75f);
         fillArea.SizeDelta = Vector2.Zero;
-        var fill = Image(fillArea, "Fill", AccentColor);
+        var fill = Image(fillArea, "Fill", UiStyle.Current.Accent);
+        fill.CornerRadius = UiStyle.Current.BarRadius;
         fill.RectTransform.SizeDelta = Vector2.Zero;
         var handleArea = Rect("Handle Slide Area", root);
         handleArea.Stretch();
@@ -109,18 +131,20 @@ public static class UiFactory
     });
 
     /// <summary>A toggle: a "Background" box with a "Checkmark" inside, and a "Label" beside it.</summary>
-    public static Toggle Toggle(Transform parent, string name, string label, bool isOn = false, float fontSize = 24f) => Build(() =>
+    public static Toggle Toggle(Transform parent, string name, string label, bool isOn = false, float? fontSize = null) => Build(() =>
     {
         var root = Rect(name, parent);
         root.SizeDelta = new Vector2(240f, 36f);
         // The whole row answers the pointer, the gap between the box and the label too.
         root.GameObject.AddComponent<Image>().Color = Color.Clear;
-        var box = Image(root, "Background", FieldColor);
+        var box = Image(root, "Background", UiStyle.Current.Field);
+        box.CornerRadius = UiStyle.Current.BarRadius;
         var boxRect = box.RectTransform;
         boxRect.AnchorMin = boxRect.AnchorMax = new Vector2(0f, 0.5f);
         boxRect.Pivot = new Vector2(0f, 0.5f);
         boxRect.SizeDelta = new Vector2(32f, 32f);
-        var check = Image(box.Transform, "Checkmark", ControlColor);
+        var check = Image(box.Transform, "Checkmark", UiStyle.Current.Control);
+        check.CornerRadius = UiStyle.Current.BarRadius * 0.6f;
         check.RectTransform.Stretch();
         check.RectTransform.OffsetMin = new Vector2(6f, 6f);
         check.RectTransform.OffsetMax = new Vector2(-6f, -6f);
@@ -135,14 +159,15 @@ public static class UiFactory
     });
 
     /// <summary>A one-line field with its "Text" and a "Placeholder".</summary>
-    public static InputField InputField(Transform parent, string name, string placeholder = "", float fontSize = 24f) => Build(() =>
+    public static InputField InputField(Transform parent, string name, string placeholder = "", float? fontSize = null) => Build(() =>
     {
-        var background = Image(parent, name, FieldColor);
+        var background = Image(parent, name, UiStyle.Current.Field);
+        background.CornerRadius = UiStyle.Current.BarRadius;
         background.RectTransform.SizeDelta = new Vector2(320f, 48f);
         var hint = Text(background.Transform, "Placeholder", placeholder, fontSize, TextAnchor.MiddleLeft, new Color(0.45f, 0.45f, 0.5f));
         hint.FontStyle = FontStyle.Italic;
         Inset(hint.RectTransform, 12f);
-        var text = Text(background.Transform, "Text", "", fontSize, TextAnchor.MiddleLeft, InkColor);
+        var text = Text(background.Transform, "Text", "", fontSize, TextAnchor.MiddleLeft, UiStyle.Current.Ink);
         text.Wrap = false;
         Inset(text.RectTransform, 12f);
         var field = background.GameObject.AddComponent<InputField>();

@@ -51,6 +51,25 @@ public sealed class UiPainter
         else DrawRotated(Blank, local, c);
     }
 
+    /// <summary>A rounded rectangle; the radius is in the graphic's units. Turned graphics keep square corners.</summary>
+    public void FillRoundedRect(RectF local, float radius, Color color)
+    {
+        var c = Apply(color);
+        if (c.A <= 0f || local.Width <= 0f || local.Height <= 0f) return;
+        if (IsAxisAligned) renderer.DrawRoundedRect(ScreenRect(local), radius * Scale, c);
+        else DrawRotated(Blank, local, c);
+    }
+
+    /// <summary>A soft shadow fallen below a rectangle (offset and softness in the graphic's units).</summary>
+    public void FillShadow(RectF local, float radius, float offset, float softness, Color color)
+    {
+        var c = Apply(color);
+        if (c.A <= 0f || local.Width <= 0f || local.Height <= 0f || !IsAxisAligned) return;
+        var r = ScreenRect(local);
+        float scale = Scale;
+        renderer.DrawSoftShadow(r with { Y = r.Y + offset * scale }, radius * scale, softness * scale, c);
+    }
+
     public void DrawSprite(Sprite sprite, RectF local, Color color)
     {
         var c = Apply(color);

@@ -101,6 +101,9 @@ public abstract class Renderer : Component
     /// <summary>Billboards and see-through shapes are drawn after the solid ones, farthest first.</summary>
     internal abstract bool IsTransparent { get; }
 
+    /// <summary>How much farther than its object's position it sorts among see-through things (a shadow lies under its fighter).</summary>
+    internal virtual float SortOffset => 0f;
+
     internal abstract void Draw(IRenderer renderer);
 
     internal override void OnCopied()

@@ -85,7 +85,7 @@ public static class WorldRenderer
                 r.Draw(renderer);
                 continue;
             }
-            Add(world, ref count, new Item { Depth = Vector3.Dot(r.Transform.Position - eye, forward), Renderer = r });
+            Add(world, ref count, new Item { Depth = Vector3.Dot(r.Transform.Position - eye, forward) + r.SortOffset, Renderer = r });
         }
         foreach (var p in world.particleSystems)
         {

@@ -15,10 +15,13 @@ public sealed class RecordingRenderer : IRenderer
     /// <summary>What the world pass draws at a place: a mesh or a billboard.</summary>
     public abstract record ShapeCall(string Kind, Vector3 Position, Color Color) : Call(Kind);
     public sealed record MeshCall(MeshShape Shape, Vector3 Position, Color Color, Texture? Texture) : ShapeCall("mesh", Position, Color);
-    public sealed record BillboardCall(Sprite? Sprite, Vector3 Position, Vector2 Size, Color Color) : ShapeCall("billboard", Position, Color);
+    public sealed record BillboardCall(Sprite? Sprite, Vector3 Position, Vector2 Size, Color Color, Texture? Surface = null) : ShapeCall("billboard", Position, Color);
+    public sealed record GroundShadowCall(Vector3 Position, Vector2 Size, Color Color) : ShapeCall("shadow", Position, Color);
 
     public sealed record RectCall(RectF Rect, Color Color) : Call("rect");
     public sealed record OutlineCall(RectF Rect, float Thickness, Color Color) : Call("outline");
+    public sealed record RoundedCall(RectF Rect, float Radius, Color Color) : Call("rounded");
+    public sealed record ShadowCall(RectF Rect, float Radius, float Softness, Color Color) : Call("soft shadow");
     public sealed record SpriteCall(Sprite Sprite, RectF Rect, Color Tint, float Rotation) : Call("sprite");
     public sealed record TextCall(string Text, Vector2 Position, float Size, FontStyle Style, Color Color) : Call("text");
     public sealed record ClipCall(RectF Rect) : Call("clip");
@@ -47,9 +50,14 @@ public sealed class RecordingRenderer : IRenderer
         Calls.Add(new MeshCall(shape, world.Translation, color, texture));
     public void DrawBillboard(Sprite? sprite, Vector3 position, Vector2 size, Color tint) =>
         Calls.Add(new BillboardCall(sprite, position, size, tint));
+    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint) =>
+        Calls.Add(new BillboardCall(sprite, position, size, tint, surface));
+    public void DrawGroundShadow(Vector3 center, Vector2 size, Color color) => Calls.Add(new GroundShadowCall(center, size, color));
     public void EndWorld() => Calls.Add(new EndWorldCall());
     public void DrawRect(RectF rect, Color color) => Calls.Add(new RectCall(rect, color));
     public void DrawRectOutline(RectF rect, float thickness, Color color) => Calls.Add(new OutlineCall(rect, thickness, color));
+    public void DrawRoundedRect(RectF rect, float radius, Color color) => Calls.Add(new RoundedCall(rect, radius, color));
+    public void DrawSoftShadow(RectF rect, float radius, float softness, Color color) => Calls.Add(new ShadowCall(rect, radius, softness, color));
     public void DrawSprite(Sprite sprite, RectF destination, Color tint, float rotationDegrees = 0f) =>
         Calls.Add(new SpriteCall(sprite, destination, tint, rotationDegrees));
     public void DrawText(string text, Vector2 position, float fontSize, FontStyle style, Color color) =>

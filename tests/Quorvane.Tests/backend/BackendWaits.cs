@@ -9,7 +9,7 @@ public static class BackendWaits
     /// Runs frames until the condition holds. Answers arrive in real time while frames run as fast as the
     /// machine allows, so the limit is in real seconds and each frame leaves the network a moment.
     /// </summary>
-    public static void RunUntilAnswered(this TestGame game, Func<bool> condition, double realSeconds = 10)
+    public static void RunUntilAnswered(this TestGame game, Func<bool> condition, double realSeconds = 30)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())

@@ -5,8 +5,10 @@ namespace Quorvane.Tests.Backend;
 
 public static class TestClients
 {
-    /// <summary>The game's backend client on its long-lived object, pointed at a test server.</summary>
-    public static Database Client(string url, int timeoutSeconds = 5) =>
+    /// <summary>The game's backend client on its long-lived object, pointed at a test server. The
+    /// timeout is the game's own default: tests run side by side, and a loaded machine can take
+    /// seconds to answer on loopback.</summary>
+    public static Database Client(string url, int timeoutSeconds = 20) =>
         new GameObject("Database").AddComponent<Database>(d =>
         {
             d.ApiURL = url;

@@ -9,7 +9,6 @@ namespace Quorvane.Tests.desktop;
 public sealed class BattleWindowTest
 {
     private static readonly (int, int, int) CardPaper = (245, 237, 214);
-    private static readonly (int, int, int) Sky = (140, 184, 224);
     private static readonly Regex Question = new(@"New question: (.*) \((.*)\)$", RegexOptions.Multiline);
 
     [WindowFact]
@@ -40,11 +39,13 @@ public sealed class BattleWindowTest
             // The hand is dealt once the party and the first wave have come in and the arena's title has gone.
             Until(() => screen.Capture().Count(0, 480, 1280, 720, CardPaper) > 20_000, 60, "the skill hand never showed", Log);
             Thread.Sleep(800);
+            // The arena's sky where the question panel comes down, as it looks before the question.
+            var open = screen.Capture();
             screen.Drag(415, 600, 640, 380);
             Until(() => Question.IsMatch(Log()), 20, "no question was asked after the skill card was played", Log);
             Thread.Sleep(1500);
             var asked = screen.Capture();
-            Assert.True(asked.Count(300, 30, 980, 140, Sky) < 2_000, "the question panel is not on the screen");
+            Assert.True(asked.Same(open, 300, 30, 980, 140) < 20_000, "the question panel is not on the screen");
             string answer = Question.Match(Log()).Groups[2].Value;
 
             screen.Click(1180, 60);
@@ -56,7 +57,7 @@ public sealed class BattleWindowTest
             Until(() => Log().Contains($"Answer given: {answer} (right)", StringComparison.Ordinal), 10, "the typed answer was not judged right", Log);
             Thread.Sleep(1500);
             var answered = screen.Capture();
-            Assert.True(answered.Count(300, 30, 980, 140, Sky) > 50_000, "the question panel stayed on the screen after the answer");
+            Assert.True(answered.Same(open, 300, 30, 980, 140) > 50_000, "the question panel stayed on the screen after the answer");
             Assert.DoesNotContain("[Error]", Log());
         }
         finally

@@ -23,6 +23,7 @@ public class WindowSmokeTest
                 "-a", "-f", Path.Combine(work.FullName, ".Xauthority"), "-s", "-screen 0 1280x720x24", "dotnet", desktop, "--frames", Frames.ToString(), "--screenshot", png);
             Assert.True(code == 0, $"the window exited with {code}:\n{output}");
             Assert.DoesNotContain("[Error]", output);
+            Assert.DoesNotContain("could not be made", output); // every picture the showcase shows was drawn
             Assert.True(File.Exists(png), $"no screenshot was written:\n{output}");
             var image = PngImage.Read(png);
             Assert.Equal((1280, 720), (image.Width, image.Height));
@@ -54,6 +55,43 @@ public class WindowSmokeTest
 
             Assert.True(code == 1, $"the damaged game exited with {code}:\n{output}");
             Assert.Contains("The game data is damaged: mages.json: mages[0]", output);
+        }
+        finally
+        {
+            try { work.Delete(true); } catch (IOException) { }
+        }
+    }
+
+    public static TheoryData<string, string, string, int, string> DamagedPictures => new()
+    {
+        // case, file of the assets folder, what it becomes ("" deletes it), exit code, what the output must say once
+        { "an SVG that does not parse", "art/fluent/goblin.svg", "<svg this is not", 0, "Picture 'enemy-goblin' could not be made (the SVG does not parse" },
+        { "a vendored file gone missing", "art/fluent/frog.svg", "", 0, "Picture 'enemy-frog' could not be made (the file art/fluent/frog.svg is missing)" },
+        { "a picture the catalogue lacks", "mages.json", "mage-duvizo=>mage-nobody", 1, "The game data is damaged: mages.json: mages[0].picture: there is no picture \"mage-nobody\" in art/catalogue.json" },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(DamagedPictures))]
+    public void A_damaged_picture_draws_as_a_check_with_one_log_line_while_a_missing_name_stops_the_start_up(string _, string file, string becomes, int exitCode, string said)
+    {
+        var xvfb = WindowFactAttribute.FindOnPath("xvfb-run");
+        Assert.True(xvfb is not null, "xvfb-run is needed to open the window on a virtual screen (apt-get install xvfb xauth).");
+        var work = Directory.CreateTempSubdirectory("quorvane-pictures-");
+        try
+        {
+            var copy = Path.Combine(work.FullName, "game");
+            CopyFolder(Path.GetDirectoryName(DesktopProgram())!, copy);
+            var path = Path.Combine(copy, "assets", file);
+            if (becomes.Length == 0) File.Delete(path);
+            else if (becomes.Split("=>") is [var from, var to]) File.WriteAllText(path, File.ReadAllText(path).Replace($"\"{from}\"", $"\"{to}\""));
+            else File.WriteAllText(path, becomes);
+
+            var (code, output) = Run(xvfb!, work.FullName, TimeSpan.FromMinutes(2),
+                "-a", "-f", Path.Combine(work.FullName, ".Xauthority"), "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(copy, "Quorvane.Desktop.dll"), "--showcase", "--frames", "30");
+
+            Assert.True(code == exitCode, $"the window exited with {code}:\n{output}");
+            Assert.Single(output.Split('\n'), line => line.Contains(said, StringComparison.Ordinal));
+            Assert.DoesNotContain("Unhandled exception", output);
         }
         finally
         {

@@ -116,6 +116,19 @@ internal sealed class XScreen : IDisposable
             return (Bgrx[i + 2], Bgrx[i + 1], Bgrx[i]);
         }
 
+        /// <summary>How many pixels of a rectangle are within <paramref name="tolerance"/> of the same pixels of another shot.</summary>
+        public int Same(Shot other, int x0, int y0, int x1, int y1, int tolerance = 12)
+        {
+            int n = 0;
+            for (int y = y0; y < y1; y++)
+                for (int x = x0; x < x1; x++)
+                {
+                    var (p, q) = (At(x, y), other.At(x, y));
+                    if (Math.Abs(p.R - q.R) <= tolerance && Math.Abs(p.G - q.G) <= tolerance && Math.Abs(p.B - q.B) <= tolerance) n++;
+                }
+            return n;
+        }
+
         /// <summary>How many pixels of a rectangle are within <paramref name="tolerance"/> of a colour.</summary>
         public int Count(int x0, int y0, int x1, int y1, (int R, int G, int B) colour, int tolerance = 12)
         {

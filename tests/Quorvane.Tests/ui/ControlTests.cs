@@ -29,7 +29,7 @@ public class ControlTests
         button.Interactable = false;
         game.RunFrames(1);
         Assert.Equal(Color.Gray, graphic.stateTint);
-        var drawn = RecordingRenderer.Draw().Rects.First();
+        var drawn = RecordingRenderer.Draw().Calls.OfType<RecordingRenderer.RoundedCall>().First();
         Assert.Equal(UiFactory.ControlColor.R * 0.5f, drawn.Color.R, 3);
     }
 
