@@ -172,6 +172,7 @@ public sealed partial class BattleUI
         if (!awaitingAnswer) return;
         if (currentMage?.party?.enemies is { } foes) foes.thinking = true;
         awaitingAnswer = false;
+        PassGuidedStep();
         BNCCPanel?.ClearCards();
         TakeCardsAway();
         questionDialogBox?.Hide();
@@ -260,7 +261,7 @@ public sealed partial class BattleUI
 
     private void OnWrongAnswer(Mage? mage)
     {
-        AudioController.Instance?.PlayUI(BattleSounds.Strike);
+        Character.FighterSound(GameSounds.Strike);
         if (mage && !mage!.Dead) mage.WrongAnswer();
         else mage?.NextMage();
         OnWrong?.Invoke();

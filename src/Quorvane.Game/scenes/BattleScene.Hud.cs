@@ -14,6 +14,10 @@ public static partial class BattleScene
     public const string FightKey = "Lutar!";
     public const string ResetKey = "Recomeçar";
     public const string KeypadKey = "Teclado";
+
+    // The widgets the battle's tutorials point at.
+    public const string EnemyPartyName = "EnemyParty", HandCardsName = "HandCards", QuestionPanelName = "QuestionPanel",
+        AnswerCardsName = "AnswerCards", TargetCardsName = "TargetCards", KeypadName = "Keypad", MinusButtonName = "MinusButton";
     private static readonly Color PanelColor = new(0.07f, 0.08f, 0.14f, 0.9f);
 
     internal sealed record Hud(Canvas Screen, CardsController Hand, CanvasGroup PreviewGroup, QuestionDialogBox Question, BNCCPanel Chips,
@@ -44,7 +48,7 @@ public static partial class BattleScene
             view.slots.Add(text);
         }
 
-        var questionHolder = UiFactory.Rect("Question Holder", root);
+        var questionHolder = UiFactory.Rect(QuestionPanelName, root);
         questionHolder.AnchorMin = questionHolder.AnchorMax = new Vector2(0.5f, 1f);
         questionHolder.SizeDelta = new Vector2(860f, 140f);
         questionHolder.AnchoredPosition = new Vector2(0f, -86f);
@@ -67,10 +71,15 @@ public static partial class BattleScene
         chip.GameObject.SetActive(false);
         var chips = chipsRect.GameObject.AddComponent<BNCCPanel>(p => p.skillCard = chipCard);
 
-        var area = UiFactory.Rect("Hand", root);
+        var area = UiFactory.Rect(HandCardsName, root);
         area.AnchorMin = area.AnchorMax = new Vector2(0.5f, 0f);
         area.SizeDelta = new Vector2(1000f, 220f);
         area.AnchoredPosition = new Vector2(0f, 150f);
+        // The answers and the targets are dealt in the same hand; the tutorials' arrows find them by these names.
+        TutorialMark(root, AnswerCardsName, area);
+        TutorialMark(root, TargetCardsName, area);
+        var enemySide = UiFactory.Rect(EnemyPartyName, root);
+        Place(enemySide, 0.55f, 0.35f, 0.95f, 0.7f);
 
         var rowRect = UiFactory.Rect("Played", root);
         rowRect.AnchorMin = rowRect.AnchorMax = new Vector2(0.5f, 1f);
@@ -184,6 +193,16 @@ public static partial class BattleScene
         });
     }
 
+    // An empty, click-through rectangle over another one, for a tutorial arrow to point at.
+    private static void TutorialMark(Transform root, string name, RectTransform over)
+    {
+        var mark = UiFactory.Rect(name, root);
+        mark.AnchorMin = over.AnchorMin;
+        mark.AnchorMax = over.AnchorMax;
+        mark.SizeDelta = over.SizeDelta;
+        mark.AnchoredPosition = over.AnchoredPosition;
+    }
+
     // The keys of the keypad on a panel at the right, and the button that opens it beside the question.
     private static NumberInput BuildKeypad(Transform root, out Button opener)
     {
@@ -191,10 +210,11 @@ public static partial class BattleScene
         var openerRect = opener.GetComponent<RectTransform>()!;
         openerRect.AnchorMin = openerRect.AnchorMax = new Vector2(1f, 1f);
         openerRect.SizeDelta = new Vector2(150f, 48f);
-        openerRect.AnchoredPosition = new Vector2(-100f, -60f);
+        // Left of the pause button in the corner.
+        openerRect.AnchoredPosition = new Vector2(-180f, -60f);
         Label(opener, KeypadKey);
 
-        var panel = UiFactory.Image(root, "Keypad", PanelColor);
+        var panel = UiFactory.Image(root, KeypadName, PanelColor);
         var rect = panel.RectTransform;
         rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 0.5f);
         rect.SizeDelta = new Vector2(260f, 380f);
@@ -229,7 +249,11 @@ public static partial class BattleScene
                 string text = key;
                 button.OnClick.AddListener(() => input.GetInput(text));
             }
-            if (key == "-") input.minusButton = button.GameObject;
+            if (key == "-")
+            {
+                button.GameObject.Name = MinusButtonName;
+                input.minusButton = button.GameObject;
+            }
         }
         panel.GameObject.SetActive(false);
         return input;

@@ -6,7 +6,7 @@ namespace Quorvane.Scenes;
 
 /// <summary>
 /// The objects that outlive every scene change: the game state (translation, backend client, game controller), the
-/// loading overlay, the audio, the tutorials and the pause. Whichever scene the run starts in makes them once.
+/// loading overlay, the audio, the tutorials, the pause and the touch sparks. Whichever scene the run starts in makes them once.
 /// </summary>
 public static class LongLivedObjects
 {
@@ -17,5 +17,6 @@ public static class LongLivedObjects
         if (!AudioController.Instance) AudioControllerFactory.Build();
         if (!Tutorials.Instance) TutorialsFactory.Build(shell.Tutorials);
         _ = Pause.Instance;
+        _ = TouchParticles.Instance;
     }
 }
