@@ -15,6 +15,7 @@ public static class GameScenes
     {
         scenes.Register(MainMenuScene.Name, () => MainMenuScene.Build(content, shell));
         scenes.Register(VivuvozarScene.Name, () => VivuvozarScene.Build(content, shell));
+        scenes.Register(MultiplayerScene.Name, () => MultiplayerScene.Build(content, shell));
         scenes.Register(MapScene.Name, () => MapScene.Build(content, shell));
         scenes.Register(MagesScene.Name, () => MagesScene.Build(content, shell));
         scenes.Register(QuitScene.Name, QuitScene.Build);

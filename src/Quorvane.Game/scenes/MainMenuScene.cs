@@ -268,7 +268,7 @@ public static class MainMenuScene
         return panel.GameObject;
     }
 
-    private static void LoginPanel(Transform root)
+    internal static LoginManager LoginPanel(Transform root)
     {
         var panel = Panel(root, "LoginPanel", new Vector2(620f, 340f));
         var labels = UiFactory.Rect("Labels", panel);
@@ -291,5 +291,6 @@ public static class MainMenuScene
         confirm.OnClick.AddListener(manager.CheckCode);
         close.OnClick.AddListener(manager.HideLoginScreen);
         panel.GameObject.SetActive(false);
+        return manager;
     }
 }

@@ -2,13 +2,14 @@ using System.Globalization;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
+using Quorvane.Rooms;
 
 namespace Quorvane.Server.Backend;
 
 /// <summary>The REST protocol the game speaks: students, totals, matches, per-code records and the leaderboard.</summary>
 public static class BackendEndpoints
 {
-    public static void Map(IEndpointRouteBuilder app, BackendStore store)
+    public static void Map(IEndpointRouteBuilder app, BackendStore store, ProfanityFilter nicknames)
     {
         app.MapGet("/alunos/{code}", (string code) => Answer(async () =>
         {
@@ -24,7 +25,7 @@ public static class BackendEndpoints
             using var body = await BodyFields.ReadAsync(request);
             bool hasNickname = body.Has("nickname"), hasAvatar = body.Has("avatar");
             if (!hasNickname && !hasAvatar) throw new BackendRefusal(400, "Informe o campo 'nickname' ou 'avatar'.");
-            var nickname = hasNickname ? RecordText(body, "nickname", BackendLimits.NicknameLength) : null;
+            var nickname = hasNickname ? Nickname(body, nicknames) : null;
             var avatar = hasAvatar ? RecordText(body, "avatar", BackendLimits.AvatarLength) : null;
             if (await store.FindStudent(code) is null) throw NotFound();
             if (nickname is not null)
@@ -115,6 +116,14 @@ public static class BackendEndpoints
     {
         var text = body.Text(name, maxLength, allowEmpty: false);
         if (BackendLimits.RecordSignProblem(name, text) is { } problem) throw new BackendRefusal(400, problem);
+        return text;
+    }
+
+    /// <summary>A nickname the game's form would also send: no offensive word, not blank, not only digits, no "/".</summary>
+    private static string Nickname(BodyFields body, ProfanityFilter nicknames)
+    {
+        var text = RecordText(body, "nickname", BackendLimits.NicknameLength);
+        if (NicknameRules.Problem(text, nicknames) is { } refusal) throw new BackendRefusal(400, refusal);
         return text;
     }
 

@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Quorvane.Rooms;
 
 namespace Quorvane.Server.Backend;
 
@@ -66,8 +67,15 @@ public sealed class BackendHost : IDisposable
             kestrel.Listen(address, port);
         });
         var app = builder.Build();
-        BackendEndpoints.Map(app, store);
+        BackendEndpoints.Map(app, store, NicknameFilter());
         return app;
+    }
+
+    /// <summary>The game's word lists, shipped beside the service.</summary>
+    private static ProfanityFilter NicknameFilter()
+    {
+        string List(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", name + ".txt"));
+        return new ProfanityFilter(ProfanityFilter.ReadList(List(ProfanityFilter.BlacklistName)), ProfanityFilter.ReadList(List(ProfanityFilter.WhitelistName)));
     }
 
     private static IPAddress ParseHost(string host)

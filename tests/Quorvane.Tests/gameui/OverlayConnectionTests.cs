@@ -12,6 +12,8 @@ public class OverlayConnectionTests
     private static ConnectionUI Overlay(TestGame game)
     {
         Languages.LoadTable(GameState.Content.TranslationTable);
+        // Texts are checked as written: another test may have left another language in force.
+        Languages.GameLanguage = GameLanguages.Portuguese;
         ConnectionUI overlay = null!;
         game.Build(() => overlay = OverlayFactory.ConnectionOverlay());
         game.RunFrames(1);
@@ -33,12 +35,16 @@ public class OverlayConnectionTests
         Assert.False(overlay.canvas!.Enabled);
 
         Languages.GameLanguage = GameLanguages.Spanish;
-        overlay.StartConnection("tentar novamente", "Buscando uma conexão com o servidor remoto.");
-        Assert.Equal(("intentar de nuevo", "Buscando uma conexão com o servidor remoto."), (overlay.mainText!.Content, overlay.feedbackText!.Content));
+        try
+        {
+            overlay.StartConnection("tentar novamente", "Buscando uma conexão com o servidor remoto.");
+            Assert.Equal(("intentar de nuevo", "Buscando una conexión con el servidor remoto."), (overlay.mainText!.Content, overlay.feedbackText!.Content));
+        }
+        finally { Languages.GameLanguage = GameLanguages.Portuguese; }
         overlay.StartConnection("Registrando nickname...", "");
         Assert.True(overlay.canvas.Enabled);
         Assert.True(Waiting(overlay));
-        Assert.Equal(("Registrando nickname...", "Buscando uma conexão com o servidor remoto.", ""),
+        Assert.Equal(("Registrando nickname...", "Buscando una conexión con el servidor remoto.", ""),
             (overlay.mainText.Content, overlay.feedbackText.Content, Shown(overlay)));
         Assert.Equal(Color.White, overlay.mainText.Color);
 
