@@ -22,7 +22,7 @@ public static partial class BattleScene
 
     internal sealed record Hud(Canvas Screen, CardsController Hand, CanvasGroup PreviewGroup, QuestionDialogBox Question, BNCCPanel Chips,
         Text Warning, NumberInput Keypad, Timer AnswerTimer, Text Title, CanvasGroup TitleGroup, GameObject SelectionPanel,
-        GameObject ConfirmationPanel, Button ConfirmButton, Button ResetButton, BattleResultPanel Result);
+        GameObject ConfirmationPanel, Button ConfirmButton, Button ResetButton);
 
     private static Hud BuildHud()
     {
@@ -156,10 +156,9 @@ public static partial class BattleScene
         confirmation.GameObject.SetActive(false);
         selection.GameObject.SetActive(false);
 
-        var result = BuildResult(root);
         canvas.Enabled = true;
         return new Hud(canvas, hand, previewGroup, question, chips, warning, keypad, answerTimer, title, titleGroup,
-            selection.GameObject, confirmation.GameObject, confirm, reset, result);
+            selection.GameObject, confirmation.GameObject, confirm, reset);
     }
 
     private static void Label(Button button, string key)
@@ -169,28 +168,6 @@ public static partial class BattleScene
             label.GetComponent<Text>()!.Content = key;
             label.AddComponent<TranslatorText>();
         }
-    }
-
-    private static BattleResultPanel BuildResult(Transform root)
-    {
-        var dim = UiFactory.Panel(root, "Result", new Color(0f, 0f, 0f, 0.55f));
-        var panel = UiFactory.Image(dim.Transform, "Result Panel", PanelColor);
-        panel.RectTransform.SizeDelta = new Vector2(560f, 320f);
-        var title = UiFactory.Text(panel.Transform, "Outcome", "", 56f, TextAnchor.MiddleCenter, UiFactory.AccentColor);
-        title.FontStyle = FontStyle.Bold;
-        Place(title.RectTransform, 0f, 0.66f, 1f, 0.95f);
-        var summary = UiFactory.Text(panel.Transform, "Summary", "", 28f, TextAnchor.MiddleCenter);
-        Place(summary.RectTransform, 0f, 0.32f, 1f, 0.66f);
-        var back = UiFactory.Button(panel.Transform, "Back", "");
-        var backRect = back.GetComponent<RectTransform>()!;
-        backRect.AnchorMin = backRect.AnchorMax = new Vector2(0.5f, 0.15f);
-        Label(back, BattleResultPanel.BackKey);
-        return dim.GameObject.AddComponent<BattleResultPanel>(r =>
-        {
-            r.titleText = title;
-            r.summaryText = summary;
-            r.backButton = back;
-        });
     }
 
     // An empty, click-through rectangle over another one, for a tutorial arrow to point at.
