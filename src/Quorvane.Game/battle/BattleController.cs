@@ -13,7 +13,7 @@ namespace Quorvane.Battle;
 /// waves, then the boss; the battle stopwatch and the match record; the stars of a victory in the arena record;
 /// and one end, victory or defeat, handed to the end screen.
 /// </summary>
-public sealed class BattleController : Component, IBattleController, LoadingScreen.IBattleLoading
+public sealed class BattleController : Component, IBattleController, LoadingScreen.IBattleLoading, Tutorials.IBattle
 {
     public const string NoMagesWarning = "No mages selected for the battle.";
     public const string FirstBattleTutorial = "First Battle";
@@ -79,7 +79,7 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
     public void Initialize()
     {
         LoadArena();
-        AudioController.Instance?.PlayMusic(GameSounds.BattleMusic);
+        AudioController.Instance?.PlayMusic(arena?.element is { } element ? GameSounds.ArenaMusic(element.Name) : GameSounds.BattleMusic);
         if (arenaTitle) arenaTitle!.Content = Languages.Translate(arena?.Name) ?? "";
         if (connected && NetworkArena.room is { } room) LoadCharacters(room.SelectedMages);
         else if (playerSelection) playerSelection!.OpenSelectionScreen(LoadCharacters);
@@ -189,6 +189,7 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
         if (battleUI) battleUI!.Enabled = true;
         students.EnableStatusBar();
         foes.EnableStatusBar();
+        if (!connected) Pause.SetPauseButton(true);
         if (tutorials is not null && students.members.Count < 2) StartRoutine(StartTutorialLater(FirstBattleTutorial));
     }
 
@@ -250,6 +251,7 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
         }
         if (!End()) return;
         winner = true;
+        AudioController.Instance?.PlayMusic(GameSounds.VictoryMusic);
         battleEndUI?.Show(match, Students);
     }
 
@@ -257,6 +259,7 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
     {
         if (!End()) return;
         defeated = true;
+        AudioController.Instance?.PlayMusic(GameSounds.DefeatMusic);
         timer?.StopTimer();
         if (match is not null)
         {
@@ -279,6 +282,7 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
     {
         running = false;
         over = true;
+        Pause.SetPauseButton(false);
         BattleUI.Instance?.ClearCards();
         foreach (var side in party)
         {
@@ -292,6 +296,16 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
     {
         StopBattle();
         OnBattleEnd?.Invoke();
+    }
+
+    bool Tutorials.IBattle.connected => connected;
+
+    /// <summary>A tutorial step on show stops the enemies' attack clocks; its end lets them run.</summary>
+    public void FreezeEnemies(bool frozen) => Foes?.Freeze(frozen);
+
+    public void ResumeAfterTutorial()
+    {
+        if (!over) running = true;
     }
 
     public void UpdateCharacterBars()

@@ -23,7 +23,6 @@ public sealed partial class BattleUI
     /// <summary>Seconds before the right answer is shown after a wrong one.</summary>
     public const float WrongMessageDelay = 0.2f;
 
-    private static readonly Regex Placeholder = new(@"\{\d+\}", RegexOptions.Compiled | RegexOptions.CultureInvariant);
 
     /// <summary>Opens the question phase for the current mage.</summary>
     public void NewQuestion()
@@ -52,7 +51,7 @@ public sealed partial class BattleUI
         }
         else q = new Question(Array.Empty<string>(), TutorialStatement, "4", new[] { "3", "5" }, year, new List<Subject>(), TutorialTemplate);
 
-        string shown = FormatQuestionWithTranslation(q.Statement, q.Template, Languages.Translate(q.Template) ?? q.Template);
+        string shown = QuestionTranslation.Translated(q);
         question = q.Statement;
         questionBnccCodes = q.BnccCodes;
         answer = q.Answer;
@@ -112,55 +111,6 @@ public sealed partial class BattleUI
         return outside.Length > 0 && inside.Length > 0;
     }
 
-    /// <summary>The translated template with the statement's values put back, or the statement when they cannot be found.</summary>
-    public static string FormatQuestionWithTranslation(string statement, string template, string translatedTemplate)
-    {
-        if (statement == template) return translatedTemplate;
-        var values = ExtractValuesFromStatement(statement, template);
-        if (values.Count == 0) return statement;
-        try
-        {
-            return string.Format(System.Globalization.CultureInfo.InvariantCulture, translatedTemplate, values.ToArray<object>());
-        }
-        catch (FormatException)
-        {
-            return statement;
-        }
-    }
-
-    public static List<string> ExtractValuesFromStatement(string statement, string template)
-    {
-        var values = new List<string>();
-        var pieces = Placeholder.Split(template);
-        int holes = Placeholder.Matches(template).Count;
-        if (pieces.Length == 0 || holes == 0) return values;
-        int pos = 0;
-        for (int i = 1; ; i++)
-        {
-            string before = pieces[i - 1];
-            string after = i < pieces.Length ? pieces[i] : "";
-            if (before.Length > 0)
-            {
-                int found = statement.IndexOf(before, pos, StringComparison.Ordinal);
-                if (found < 0) break;
-                pos = found + before.Length;
-            }
-            int end = statement.Length;
-            if (after.Length > 0)
-            {
-                int next = statement.IndexOf(after, pos, StringComparison.Ordinal);
-                if (next >= 0) end = next;
-            }
-            if (pos < end)
-            {
-                values.Add(statement[pos..end].Trim());
-                pos = end;
-            }
-            if (i >= holes) break;
-        }
-        return values;
-    }
-
     public void OnAnswerCardSelected(Face card)
     {
         if (card.source is AnswerCard played) CheckAnswer(played.value);
@@ -172,6 +122,7 @@ public sealed partial class BattleUI
         if (!awaitingAnswer) return;
         if (currentMage?.party?.enemies is { } foes) foes.thinking = true;
         awaitingAnswer = false;
+        PassGuidedStep();
         BNCCPanel?.ClearCards();
         TakeCardsAway();
         questionDialogBox?.Hide();
@@ -260,7 +211,7 @@ public sealed partial class BattleUI
 
     private void OnWrongAnswer(Mage? mage)
     {
-        AudioController.Instance?.PlayUI(BattleSounds.Strike);
+        Character.FighterSound(GameSounds.Strike);
         if (mage && !mage!.Dead) mage.WrongAnswer();
         else mage?.NextMage();
         OnWrong?.Invoke();

@@ -70,7 +70,7 @@ public sealed partial class BattleUI
     /// <summary>The right answer started the cast: should it never end, the turn passes after its longest timing.</summary>
     public void CastStarted(Mage mage)
     {
-        Ui.AudioController.Instance?.PlayUI(BattleSounds.Cast);
+        Character.FighterSound(mage.currentSkill?.element is { } element ? Ui.GameSounds.Spell(element.Name) : Ui.GameSounds.Strike);
         StartRoutine(CastWatch(mage, turnNumber, LongestCast(mage.currentSkill)));
     }
 

@@ -57,6 +57,7 @@ public sealed partial class BattleUI : Component, IBattleScreen, IMageTurn
     private readonly List<Skill> collected = new();
     private readonly List<Skill> castable = new();
     private readonly List<Skill> lastShown = new();
+    private Ui.Pause? pause;
 
     protected override void OnCreate()
     {
@@ -72,9 +73,16 @@ public sealed partial class BattleUI : Component, IBattleScreen, IMageTurn
     {
         if (networkQuitButton) networkQuitButton!.SetActive(DuelRoom.Exists);
         timer ??= GetComponent<Timer>();
+        // After a pause the student always gets a fresh question.
+        pause = Ui.Pause.Instance;
+        if (pause) pause!.OnResume += ResetQuestion;
     }
 
-    protected override void OnDestroy() => registered.ClearIf(this);
+    protected override void OnDestroy()
+    {
+        registered.ClearIf(this);
+        if (pause) pause!.OnResume -= ResetQuestion;
+    }
 
     private static bool Running => BattleController.instance is { running: true };
 
@@ -222,6 +230,12 @@ public sealed partial class BattleUI : Component, IBattleScreen, IMageTurn
         return true;
     }
 
+    // The first battle's steps that wait for the student close once the card they point at is played.
+    private void PassGuidedStep()
+    {
+        if (tutorials is { isOpen: true, waitForUI: true, openTutorialName: BattleController.FirstBattleTutorial } gate) gate.NextTutorialStep();
+    }
+
     public void SelectSkill(Face card)
     {
         if (card.owner is not Mage owner || card.skill is not { } skill) return;
@@ -237,6 +251,7 @@ public sealed partial class BattleUI : Component, IBattleScreen, IMageTurn
         if (cardsUI) cardsUI!.OnCardSelected -= SelectSkill;
         currentMage = owner;
         StartAction();
+        PassGuidedStep();
         owner.SetSkill(skill);
         var chosen = owner.currentSkill ?? skill;
         var side = owner.party as CharacterParty;

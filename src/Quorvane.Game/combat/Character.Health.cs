@@ -43,6 +43,7 @@ public partial class Character
         if (!attacking && characterAnimator) characterAnimator!.Play("Damage");
         Health -= value;
         statusBar?.UpdatePrimary(Health, maxHealth);
+        if (Health > 0f || !finalBlow) FighterSound(Ui.GameSounds.Hurt);
         if (Health > 0f) return;
         if (!finalBlow)
         {
@@ -98,8 +99,12 @@ public partial class Character
         ShowNumber(value, kind);
         var auras = Auras.Instance;
         auras?.ShowAura(auras.healingAura, Transform.Position);
+        FighterSound(Ui.GameSounds.Heal);
         HealthUp(value);
     }
+
+    /// <summary>A fighter's sound plays over the interface sound rather than cutting it off.</summary>
+    internal static void FighterSound(AudioClip clip) => Ui.AudioController.Instance?.UISource?.PlayOneShot(clip);
 
     public void HealthUp(float value)
     {
@@ -116,6 +121,7 @@ public partial class Character
         textureChanger?.Stop();
         RemoveAllSkillStatus();
         TriggerAnimation("death");
+        FighterSound(Ui.GameSounds.Fall);
         onDeathFX?.SetActive(true);
         party?.KillCharacter(this);
         StatusToggle(false);

@@ -14,11 +14,15 @@ public static partial class BattleScene
     public const string FightKey = "Lutar!";
     public const string ResetKey = "Recomeçar";
     public const string KeypadKey = "Teclado";
+
+    // The widgets the battle's tutorials point at.
+    public const string EnemyPartyName = "EnemyParty", HandCardsName = "HandCards", QuestionPanelName = "QuestionPanel",
+        AnswerCardsName = "AnswerCards", TargetCardsName = "TargetCards", KeypadName = "Keypad", MinusButtonName = "MinusButton";
     private static readonly Color PanelColor = new(0.07f, 0.08f, 0.14f, 0.9f);
 
     internal sealed record Hud(Canvas Screen, CardsController Hand, CanvasGroup PreviewGroup, QuestionDialogBox Question, BNCCPanel Chips,
         Text Warning, NumberInput Keypad, Timer AnswerTimer, Text Title, CanvasGroup TitleGroup, GameObject SelectionPanel,
-        GameObject ConfirmationPanel, Button ConfirmButton, Button ResetButton, BattleResultPanel Result);
+        GameObject ConfirmationPanel, Button ConfirmButton, Button ResetButton);
 
     private static Hud BuildHud()
     {
@@ -44,7 +48,7 @@ public static partial class BattleScene
             view.slots.Add(text);
         }
 
-        var questionHolder = UiFactory.Rect("Question Holder", root);
+        var questionHolder = UiFactory.Rect(QuestionPanelName, root);
         questionHolder.AnchorMin = questionHolder.AnchorMax = new Vector2(0.5f, 1f);
         questionHolder.SizeDelta = new Vector2(860f, 140f);
         questionHolder.AnchoredPosition = new Vector2(0f, -86f);
@@ -67,10 +71,15 @@ public static partial class BattleScene
         chip.GameObject.SetActive(false);
         var chips = chipsRect.GameObject.AddComponent<BNCCPanel>(p => p.skillCard = chipCard);
 
-        var area = UiFactory.Rect("Hand", root);
+        var area = UiFactory.Rect(HandCardsName, root);
         area.AnchorMin = area.AnchorMax = new Vector2(0.5f, 0f);
         area.SizeDelta = new Vector2(1000f, 220f);
         area.AnchoredPosition = new Vector2(0f, 150f);
+        // The answers and the targets are dealt in the same hand; the tutorials' arrows find them by these names.
+        TutorialMark(root, AnswerCardsName, area);
+        TutorialMark(root, TargetCardsName, area);
+        var enemySide = UiFactory.Rect(EnemyPartyName, root);
+        Place(enemySide, 0.55f, 0.35f, 0.95f, 0.7f);
 
         var rowRect = UiFactory.Rect("Played", root);
         rowRect.AnchorMin = rowRect.AnchorMax = new Vector2(0.5f, 1f);
@@ -147,10 +156,9 @@ public static partial class BattleScene
         confirmation.GameObject.SetActive(false);
         selection.GameObject.SetActive(false);
 
-        var result = BuildResult(root);
         canvas.Enabled = true;
         return new Hud(canvas, hand, previewGroup, question, chips, warning, keypad, answerTimer, title, titleGroup,
-            selection.GameObject, confirmation.GameObject, confirm, reset, result);
+            selection.GameObject, confirmation.GameObject, confirm, reset);
     }
 
     private static void Label(Button button, string key)
@@ -162,26 +170,14 @@ public static partial class BattleScene
         }
     }
 
-    private static BattleResultPanel BuildResult(Transform root)
+    // An empty, click-through rectangle over another one, for a tutorial arrow to point at.
+    private static void TutorialMark(Transform root, string name, RectTransform over)
     {
-        var dim = UiFactory.Panel(root, "Result", new Color(0f, 0f, 0f, 0.55f));
-        var panel = UiFactory.Image(dim.Transform, "Result Panel", PanelColor);
-        panel.RectTransform.SizeDelta = new Vector2(560f, 320f);
-        var title = UiFactory.Text(panel.Transform, "Outcome", "", 56f, TextAnchor.MiddleCenter, UiFactory.AccentColor);
-        title.FontStyle = FontStyle.Bold;
-        Place(title.RectTransform, 0f, 0.66f, 1f, 0.95f);
-        var summary = UiFactory.Text(panel.Transform, "Summary", "", 28f, TextAnchor.MiddleCenter);
-        Place(summary.RectTransform, 0f, 0.32f, 1f, 0.66f);
-        var back = UiFactory.Button(panel.Transform, "Back", "");
-        var backRect = back.GetComponent<RectTransform>()!;
-        backRect.AnchorMin = backRect.AnchorMax = new Vector2(0.5f, 0.15f);
-        Label(back, BattleResultPanel.BackKey);
-        return dim.GameObject.AddComponent<BattleResultPanel>(r =>
-        {
-            r.titleText = title;
-            r.summaryText = summary;
-            r.backButton = back;
-        });
+        var mark = UiFactory.Rect(name, root);
+        mark.AnchorMin = over.AnchorMin;
+        mark.AnchorMax = over.AnchorMax;
+        mark.SizeDelta = over.SizeDelta;
+        mark.AnchoredPosition = over.AnchoredPosition;
     }
 
     // The keys of the keypad on a panel at the right, and the button that opens it beside the question.
@@ -191,10 +187,11 @@ public static partial class BattleScene
         var openerRect = opener.GetComponent<RectTransform>()!;
         openerRect.AnchorMin = openerRect.AnchorMax = new Vector2(1f, 1f);
         openerRect.SizeDelta = new Vector2(150f, 48f);
-        openerRect.AnchoredPosition = new Vector2(-100f, -60f);
+        // Left of the pause button in the corner.
+        openerRect.AnchoredPosition = new Vector2(-180f, -60f);
         Label(opener, KeypadKey);
 
-        var panel = UiFactory.Image(root, "Keypad", PanelColor);
+        var panel = UiFactory.Image(root, KeypadName, PanelColor);
         var rect = panel.RectTransform;
         rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 0.5f);
         rect.SizeDelta = new Vector2(260f, 380f);
@@ -229,7 +226,11 @@ public static partial class BattleScene
                 string text = key;
                 button.OnClick.AddListener(() => input.GetInput(text));
             }
-            if (key == "-") input.minusButton = button.GameObject;
+            if (key == "-")
+            {
+                button.GameObject.Name = MinusButtonName;
+                input.minusButton = button.GameObject;
+            }
         }
         panel.GameObject.SetActive(false);
         return input;

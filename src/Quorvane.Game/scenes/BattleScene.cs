@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Battle;
 using Quorvane.Combat;
 using Quorvane.Core;
@@ -53,13 +54,14 @@ public static partial class BattleScene
             b.keypad = hud.Keypad;
             b.timer = hud.AnswerTimer;
             b.tutorials = tutorials;
-            b.correctClip = GameSounds.ButtonConfirm;
-            b.wrongClip = GameSounds.ButtonDecline;
+            b.correctClip = GameSounds.Correct;
+            b.wrongClip = GameSounds.Wrong;
         });
         var screen = hud.Screen.GameObject.GetComponent<BattleUI>()!;
         hud.Keypad.tutorials = tutorials;
         world.Students.screen = screen;
         world.Enemies.screen = screen;
+        world.Students.pause = world.Enemies.pause = Pause.Instance;
 
         new GameObject("BattleController").AddComponent<BattleController>(c =>
         {
@@ -74,16 +76,25 @@ public static partial class BattleScene
             c.tutorials = tutorials;
         });
 
-        foreach (var point in world.Points) point.dress = fighter => Dress(fighter, screen, world.StatusBar);
+        foreach (var point in world.Points)
+        {
+            var facing = Facing(isEnemy: world.Enemies.spawnPoints.Contains(point));
+            point.dress = fighter => Dress(fighter, screen, world.StatusBar, facing);
+        }
         GiveProjectiles(world.Projectile);
     }
 
     // Every fighter of the battle gets its look and the battle's turn flow.
-    private static void Dress(Character fighter, BattleUI screen, GameObject statusBar)
+    private static void Dress(Character fighter, BattleUI screen, GameObject statusBar, Quaternion facing)
     {
+        fighter.Transform.LocalRotation = facing;
         FighterLook.Dress(fighter, statusBar);
         if (fighter is Mage mage) mage.turn = screen;
     }
+
+    // Each side turns to face the other, so an attack's lunge (along the fighter's own forward) goes at the foe;
+    // pictures are billboards and stay upright whichever way their fighter faces.
+    private static Quaternion Facing(bool isEnemy) => MathUtil.FromEulerDegrees(new Vector3(0f, isEnemy ? 90f : -90f, 0f));
 
     // Single-target attack spells without a missile of their own fly this scene's orb (an earlier battle's is gone).
     private static void GiveProjectiles(GameObject orb)

@@ -8,7 +8,8 @@ namespace Quorvane.Scenes;
 
 /// <summary>
 /// The objects that outlive every scene change: the game state (translation, backend client, game controller), the
-/// loading overlay, the audio, the tutorials, the season in force and the pause. Whichever scene the run starts in makes them once.
+/// loading overlay, the audio, the tutorials, the season in force, the pause and the touch sparks. Whichever scene the run starts in
+/// makes them once.
 /// </summary>
 public static class LongLivedObjects
 {
@@ -21,5 +22,6 @@ public static class LongLivedObjects
         if (!SeasonLoader.Instance)
             new GameObject("SeasonLoader").AddComponent<SeasonLoader>(s => s.loadedSeasons = OnlineAssets.LoadSeasons(GameContent.DefaultFolder));
         _ = Pause.Instance;
+        _ = TouchParticles.Instance;
     }
 }

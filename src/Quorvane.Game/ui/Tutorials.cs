@@ -85,6 +85,32 @@ public sealed class Tutorials : Component, ITutorialGate
         callback?.Invoke();
     }
 
+    public string? openTutorialName => currentTutorial?.tutorialName;
+
+    public int stepIndex => currentTutorial?.stepIndex ?? 0;
+
+    /// <summary>A tutorial the game does not ship counts as done, so nothing waits for it.</summary>
+    public bool IsCompleted(string tutorialName) => !GetTutorial(tutorialName) || TutorialCompleted(tutorialName);
+
+    /// <summary>Ends the open tutorial at its current step.</summary>
+    public void FinishTutorial() => currentTutorial?.Finish();
+
+    /// <summary>Game code closes the step that waits for it: the next step opens, or the tutorial ends.</summary>
+    public void NextTutorialStep() => currentTutorial?.currentStep?.Close();
+
+    /// <summary>Listens to the open tutorial's current step closing.</summary>
+    public event Action? OnNextStep
+    {
+        add
+        {
+            if (currentTutorial?.currentStep is { } step) step.OnNextStep += value;
+        }
+        remove
+        {
+            if (currentTutorial?.currentStep is { } step) step.OnNextStep -= value;
+        }
+    }
+
     public bool TutorialCompleted(string tutorialName)
     {
         var tutorial = GetTutorial(tutorialName);

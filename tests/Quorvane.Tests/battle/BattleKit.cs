@@ -33,6 +33,7 @@ internal sealed class BattleKit : IDisposable
             {
                 GameState.Create(g, configure);
                 LoadingScreenFactory.Create();
+                AudioControllerFactory.Build();
                 if (tutorials is not null)
                 {
                     var go = new GameObject("Tutorials");

@@ -48,7 +48,7 @@ public sealed class BattleWindowTest
             Assert.True(asked.Same(open, 300, 30, 980, 140) < 20_000, "the question panel is not on the screen");
             string answer = Question.Match(Log()).Groups[2].Value;
 
-            screen.Click(1180, 60);
+            screen.Click(1100, 60); // the keypad button, left of the pause button
             Thread.Sleep(800);
             foreach (char key in answer) screen.Key(key == '-' ? "minus" : key == ',' ? "comma" : key == '/' ? "slash" : key.ToString());
             Thread.Sleep(300);

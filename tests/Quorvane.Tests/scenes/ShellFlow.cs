@@ -97,6 +97,32 @@ internal sealed class ShellFlow
         Click("ConfirmYearButton");
     }
 
+    /// <summary>Taps through the intro story, line by line (each tap finishes the typing or goes on), until the battle opens.</summary>
+    public void TapThroughTheIntro()
+    {
+        var story = GameObject.FindFirst<Quorvane.Scenes.Zeverozuri>()!;
+        Game.RunUntil(() => story.dialog is not null, 5f);
+        Game.RunUntil(() =>
+        {
+            if (story && story.dialog is { } box && box.nextBt is { } next && next.GameObject.ActiveInHierarchy) Ui.Click(next);
+            else if (story && story.dialog is { } b && b.closeBt is { } close && close.GameObject.ActiveInHierarchy) Ui.Click(close);
+            return Scene == LoadingScreen.MapScene;
+        }, 60f);
+    }
+
+    /// <summary>On the map: closes the guide's welcome, opens the first arena's card and fights.</summary>
+    public void FightTheFirstArena()
+    {
+        Game.RunUntil(() => Quorvane.Map.MapController.isReady && LoadingScreen.Instance is { changing: false }, 20f);
+        Game.RunUntil(() => GameObject.Find("CloseButton") is { ActiveInHierarchy: true }, 20f);
+        Ui.Click(GameObject.Find("CloseButton")!.GetComponent<Button>()!);
+        Game.RunFrames(30);
+        Ui.Click(GameObject.Find("MarkerButton Floresta")!.GetComponent<Button>()!);
+        Game.RunUntil(() => Quorvane.Map.ArenaSelection.Instance is { open: true } && Time.TimeScale == 0f, 20f);
+        Ui.Click(GameObject.Find("FightButton")!.GetComponent<Button>()!);
+        Game.RunUntil(() => Scene == LoadingScreen.BattleScene, 20f);
+    }
+
     /// <summary>The menu is shown once its buttons have slid in.</summary>
     public void WaitForMenu() => Game.RunUntil(() => Shown("PlayButton") && ((RectTransform)Named("PlayButton").Transform).AnchoredPosition.X == 0f, 20f);
 }

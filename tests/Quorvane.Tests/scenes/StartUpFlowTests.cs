@@ -31,15 +31,8 @@ public sealed class StartUpFlowTests
         game.RunUntil(() => flow.Scene == "Vivuvozar", 5f);
         Assert.Equal(1, Prefs.GetInt(StoredSettings.Intro));
 
-        // The story plays line by line; each tap finishes the typing or goes on.
-        var story = GameObject.FindFirst<Quorvane.Scenes.Zeverozuri>()!;
-        game.RunUntil(() => story.dialog is not null, 5f);
-        game.RunUntil(() =>
-        {
-            if (story.dialog is { } box && box.nextBt is { } next && next.GameObject.ActiveInHierarchy) flow.Ui.Click(next);
-            else if (story.dialog is { } b && b.closeBt is { } close && close.GameObject.ActiveInHierarchy) flow.Ui.Click(close);
-            return flow.Scene == "Map";
-        }, 60f);
+        flow.TapThroughTheIntro();
+        Assert.Equal("Map", flow.Scene);
         Assert.Empty(game.Errors);
     }
 }
