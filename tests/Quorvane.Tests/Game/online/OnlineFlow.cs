@@ -1,0 +1,131 @@
+using Microsoft.Extensions.Logging.Abstractions;
+using Quorvane.Core;
+using Quorvane.Online;
+using Quorvane.Platform;
+using Quorvane.Rooms;
+using Quorvane.Server.Rooms;
+using Quorvane.Tests.Support;
+using Quorvane.Ui;
+using Xunit;
+using Quorvane.Tests.Core;
+using Quorvane.Tests.Platform;
+using Quorvane.Tests.Scenes;
+
+namespace Quorvane.Tests.Online;
+
+/// <summary>
+/// The game's own scenes from the main menu to the online arena, against the local backend and the duel room
+/// service in this process. The room lines can be cut, as a network drop would.
+/// </summary>
+internal sealed class OnlineFlow
+{
+    public TestGame Game { get; }
+    public ShellFlow Shell { get; }
+    public NetworkClient Client { get; }
+    public List<CuttableLine> Lines { get; }
+
+    private OnlineFlow(TestGame game, ShellFlow shell, NetworkClient client, List<CuttableLine> lines)
+    {
+        Game = game;
+        Shell = shell;
+        Client = client;
+        Lines = lines;
+    }
+
+    /// <summary>The main menu of a device where the agreement was accepted, with the backend and the room service set.</summary>
+    public static OnlineFlow AtMenu(TestGame game, LiveBackend backend)
+    {
+        Prefs.SetInt(StoredSettings.PrivacyPolicy, 1);
+        Prefs.SetInt(StoredSettings.Level, 5);
+        var rooms = new LoopbackRooms(RoomRules.ForDuels(), TimeProvider.System, NullLogger.Instance);
+        var lines = new List<CuttableLine>();
+        var client = new NetworkClient(game.Engine, (nick, ticket) =>
+        {
+            var line = new CuttableLine(rooms.Open(nick, ticket));
+            lines.Add(line);
+            return line;
+        });
+        OnlineNetwork.Use(client);
+        var shell = ShellFlow.Start(game);
+        game.RunFrames(1);
+        Database.connection!.ApiURL = backend.Url;
+        Database.connection.requestTimeoutSeconds = 5;
+        shell.WaitForMenu();
+        return new OnlineFlow(game, shell, client, lines);
+    }
+
+    /// <summary>The online arena opened from the menu's online button by a student whose record is held online.</summary>
+    public static OnlineFlow Connected(TestGame game, LiveBackend backend, PlayerData student)
+    {
+        var flow = AtMenu(game, backend);
+        var controller = GameController.Instance!;
+        controller.SetPlayerData(student);
+        controller.isConnected = true;
+        flow.OpenOnlineArena();
+        flow.WaitUntilConnected();
+        return flow;
+    }
+
+    public string Scene => Shell.Scene;
+
+    public void OpenOnlineArena()
+    {
+        Shell.Click("OnlineButton");
+        Game.RunUntil(() => Scene == MultiplayerScreenName, 10f);
+        // The loading cover lifts before the screen takes taps.
+        Game.RunSeconds(1f);
+    }
+
+    public const string MultiplayerScreenName = "Multiplayer";
+
+    public void WaitUntilConnected() => Game.RunUntilAnswered(() => Shell.Shown("LobbyNotice") && Client.IsConnected, 30);
+
+    public ConnectionUI Overlay => ConnectionUI.connection!;
+
+    public bool OverlayShows(string title) => Overlay.canvas!.Enabled && Overlay.mainText!.Content == Languages.Translate(title);
+
+    public void TypeInto(string fieldName, string text)
+    {
+        var field = Shell.Named(fieldName).GetComponent<InputField>()!;
+        Shell.Ui.Click(field);
+        field.Text = "";
+        Shell.Ui.Type(text);
+    }
+
+    public string FieldText(string fieldName) => Shell.Named(fieldName).GetComponent<InputField>()!.Text;
+
+    /// <summary>The row texts of the leaderboard panel, in order: rank, nickname, school, points.</summary>
+    public List<(string rank, string nick, string school, string points, bool blinking)> Rows() =>
+        Scores.Instance!.grid!.Children.Select(t => t.GetComponent<PlayerListItem>()!)
+            .Select(r => (r.rankTxt!.Content, r.playerTxt!.Content, r.schoolIDTxt!.Content, r.pointsTxt!.Content, r.blinking)).ToList();
+}
+
+/// <summary>A room line that a test can cut, as a dropped connection would end it.</summary>
+internal sealed class CuttableLine(IRoomTransport inner) : IRoomTransport
+{
+    public event Action<RoomEvent>? Received
+    {
+        add => inner.Received += value;
+        remove => inner.Received -= value;
+    }
+
+    public event Action<Exception?>? Closed;
+
+    public void Cut()
+    {
+        _ = inner.StopAsync();
+        Closed?.Invoke(new IOException("The network went away."));
+    }
+
+    public Task StartAsync(CancellationToken token)
+    {
+        inner.Closed += e => Closed?.Invoke(e);
+        return inner.StartAsync(token);
+    }
+
+    public Task<string?> InvokeAsync(string method, object?[] args, CancellationToken token) => inner.InvokeAsync(method, args, token);
+
+    public Task StopAsync() => inner.StopAsync();
+
+    public ValueTask DisposeAsync() => inner.DisposeAsync();
+}

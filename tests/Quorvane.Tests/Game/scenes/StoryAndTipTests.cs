@@ -1,0 +1,125 @@
+using Quorvane.Core;
+using Quorvane.Platform;
+using Quorvane.Scenes;
+using Quorvane.Tests.Support;
+using Quorvane.Ui;
+using Xunit;
+using Quorvane.Tests.Core;
+
+namespace Quorvane.Tests.Scenes;
+
+/// <summary>The intro story's character, the one-shot tips and help, the splash of the run's first menu, logout and quit.</summary>
+public sealed class StoryAndTipTests : IDisposable
+{
+    private readonly TestGame game = TestGame.Start();
+    private readonly ShellFlow flow;
+
+    public StoryAndTipTests()
+    {
+        flow = ShellFlow.AtMenu(game, 5);
+    }
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Varereduv_appears_after_the_whole_seconds_of_his_delay_and_a_hidden_one_is_not_dismissed()
+    {
+        var figure = UiFactory.Rect("Figure");
+        figure.GameObject.SetActive(false);
+        var him = new GameObject("Varereduv").AddComponent<Varereduv>(v => v.figure = figure);
+        game.RunFrames(1);
+        int dismissed = 0;
+        him.Dismiss(() => dismissed++);
+        game.RunSeconds(3f);
+        Assert.Equal(0, dismissed);
+
+        him.Invoke(0.9f);
+        game.RunFrames(1);
+        Assert.True(him.shown);
+        him.Dismiss(() => dismissed++);
+        game.RunSeconds(2.1f);
+        Assert.Equal((1, false), (dismissed, him.shown));
+
+        him.Invoke(1.5f);
+        game.RunSeconds(0.9f);
+        Assert.False(him.shown);
+        game.RunSeconds(0.2f);
+        Assert.True(him.shown);
+    }
+
+    [Fact]
+    public void A_message_tip_waits_its_delay_hides_the_pause_button_until_acknowledged_and_is_never_shown_again()
+    {
+        Pause.Instance!.ShowPauseButton();
+        var tip = new GameObject("Tip.Test").AddComponent<MessageTip>(t =>
+        {
+            t.tipID = "Tip.Test";
+            t.message = "Toque na seta da caixa de diálogo para ler a próxima fala.";
+            t.startDelay = 2f;
+        });
+        game.RunSeconds(1.9f);
+        Assert.Null(tip.messageBox);
+        game.RunSeconds(0.2f);
+        Assert.NotNull(tip.messageBox);
+        Assert.False(Pause.PauseButtonShown);
+        Assert.False(tip.messageBox!.closeBt!.GameObject.ActiveInHierarchy);
+
+        flow.Ui.Click(new System.Numerics.Vector2(640f, 360f));
+        game.RunSeconds(0.5f);
+        Assert.False(tip);
+        Assert.Equal(1, Prefs.GetInt("Tip.Test"));
+        Assert.True(Pause.PauseButtonShown);
+
+        var again = new GameObject("Tip.Test").AddComponent<MessageTip>(t => t.tipID = "Tip.Test");
+        game.RunFrames(1);
+        Assert.False(again);
+    }
+
+    [Fact]
+    public void A_tip_without_an_id_tells_its_listeners_but_stays_and_a_second_help_group_removes_itself()
+    {
+        var tip = new GameObject("Tip").AddComponent<GameTips>();
+        int told = 0;
+        tip.OnAcknowledge += () => told++;
+        tip.Acknowledge();
+        game.RunFrames(1);
+        Assert.Equal(1, told);
+        Assert.True(tip);
+
+        var first = new GameObject("Help").AddComponent<GameHelp>();
+        var second = new GameObject("Help again").AddComponent<GameHelp>();
+        game.RunFrames(1);
+        Assert.True(first);
+        Assert.False(second);
+    }
+
+    [Fact]
+    public void The_splash_plays_once_a_run_logout_asks_first_and_quit_ends_the_game()
+    {
+        game.Engine.Scenes.LoadScene("MainMenu");
+        game.RunFrames(2);
+        Assert.False(flow.Shown("SplashScreen"));
+        flow.WaitForMenu();
+
+        var controller = GameController.Instance!;
+        controller.SetPlayerData(new PlayerData { playerId = "3344", grade = 5 });
+        flow.Menu.ToggleLoginButtons(true);
+        flow.Menu.LogOut();
+        var question = GameObject.FindFirst<ConfirmationMessage>()!;
+        Assert.True(question.GameObject.ActiveSelf);
+        question.Cancel();
+        Assert.True(controller.isLoggedIn);
+        flow.Menu.LogOut();
+        question.Confirm();
+        Assert.False(controller.isLoggedIn);
+        game.RunSeconds(1f);
+        Assert.True(flow.Shown("LoginButton"));
+        Assert.False(flow.Shown("LogoutButton"));
+
+        flow.Click("QuitButton");
+        flow.Menu.Quit();
+        game.RunUntil(() => game.Engine.QuitRequested, 5f);
+        Assert.Equal("Quit", flow.Scene);
+        Assert.False(GameController.Instance);
+    }
+}
