@@ -17,7 +17,7 @@ public static class MultiplayerScene
 {
     public const string Name = LoadingScreen.MultiplayerScene;
     public const string Title = "Arena online";
-    public const string LobbyNotice = "Você está conectado! Os duelos ainda não estão abertos: por enquanto, veja o placar da sua turma e escolha o seu avatar.";
+    public const string LobbyNotice = "Você está conectado! Espere um colega da sua turma para um duelo; enquanto isso, veja o placar da sua turma e escolha o seu avatar.";
     public const string LeaderboardTitle = "Placar da turma";
     public const string NicknameTitle = "Escolha o seu nickname";
     public const string NicknameHint = "É o nome que a sua turma verá no placar e nos duelos.";
