@@ -22,20 +22,16 @@ public class BattleBenchmarks
     public const string Arena = "Geleira";
     private static readonly GameContent Content = GameContent.Load();
 
-    private sealed class NullSink : ILogSink
-    {
-        public void Write(LogLevel level, string message) { }
-    }
+    private readonly BenchLog log = new();
 
     private Engine engine = null!;
     private string dir = null!;
     private readonly NullRenderer renderer = new();
 
     /// <summary>A battle of three mages in the arena, run until its first skill hand is dealt.</summary>
-    public static Engine OpenBattle(string folder, out BattleUI screen)
+    public static Engine OpenBattle(string folder, ILogSink log, out BattleUI screen)
     {
-        Log.Sink = new NullSink();
-        var engine = new Engine(new DataFolder(folder), new SeededRandom(3));
+        var engine = new Engine(new DataFolder(folder), new SeededRandom(3), log: log);
         engine.Scenes.Register("Start", () =>
         {
             var game = GameSetup.CreateGameState(Content);
@@ -69,7 +65,7 @@ public class BattleBenchmarks
     public void SetupQuestion()
     {
         dir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
-        engine = OpenBattle(dir, out var screen);
+        engine = OpenBattle(dir, log, out var screen);
         var students = BattleController.instance!.party[0];
         var foes = BattleController.instance.party[1];
         foes.Freeze(true);
@@ -101,15 +97,17 @@ public class BattleBenchmarks
     public void FightToFirstTurn()
     {
         var folder = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
-        using var run = OpenBattle(folder, out _);
+        using var run = OpenBattle(folder, log, out _);
         run.Dispose();
         Directory.Delete(folder, true);
+        log.ThrowIfErrors();
     }
 
     [GlobalCleanup(Target = nameof(QuestionFrame))]
     public void Cleanup()
     {
         engine.Dispose();
+        log.ThrowIfErrors();
         Directory.Delete(dir, true);
     }
 

@@ -16,10 +16,7 @@ namespace Quorvane.Bench;
 [SimpleJob(warmupCount: 3, iterationCount: 15)]
 public class ShellSceneBenchmarks
 {
-    private sealed class NullSink : ILogSink
-    {
-        public void Write(LogLevel level, string message) { }
-    }
+    private readonly BenchLog log = new();
 
     private Engine engine = null!;
     private string dir = null!;
@@ -27,9 +24,8 @@ public class ShellSceneBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.Sink = new NullSink();
         dir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
-        engine = new Engine(new DataFolder(dir), new SeededRandom(1));
+        engine = new Engine(new DataFolder(dir), new SeededRandom(1), log: log);
         engine.Prefs.SetInt(StoredSettings.PrivacyPolicy, 1);
         engine.Prefs.SetInt(StoredSettings.Level, 5);
         engine.Prefs.SetInt(StoredSettings.Intro, 1);
@@ -57,6 +53,7 @@ public class ShellSceneBenchmarks
     public void Cleanup()
     {
         engine.Dispose();
+        log.ThrowIfErrors();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }
