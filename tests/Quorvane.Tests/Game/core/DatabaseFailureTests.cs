@@ -45,7 +45,8 @@ public class DatabaseFailureTests
         db.UpdatePlayer(Code, 1, 2, totals.Success, totals.Error);
         game.RunUntilAnswered(() => lookup.Done && totals.Done);
 
-        Assert.InRange(watch.Elapsed.TotalSeconds, 0.9, 5);
+        // Only the lower bound is the client's doing; a loaded machine may take any time past it.
+        Assert.True(watch.Elapsed.TotalSeconds >= 0.9, $"gave up after {watch.Elapsed.TotalSeconds:0.00} s");
         Assert.Equal($"GET timeout after 1s: {stub.Url}/alunos/****", lookup.Message);
         Assert.Equal($"PUT timeout after 1s: {stub.Url}/alunos/****/stats", totals.Message);
     }

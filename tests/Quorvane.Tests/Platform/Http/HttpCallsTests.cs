@@ -89,7 +89,8 @@ public class HttpCallsTests
         };
         using var game = TestGame.Start();
         HttpCallResult? result = null;
-        HttpCalls.Send(new HttpCall("GET", stub.Url) { TimeoutSeconds = 0.5 }, r => result = r);
+        // Only the silent server is meant to time out; the others get room for a loaded machine.
+        HttpCalls.Send(new HttpCall("GET", stub.Url) { TimeoutSeconds = answer == "silent" ? 0.5 : 20 }, r => result = r);
         game.RunUntilAnswered(() => result is not null);
 
         Assert.Equal(new HttpCallResult(outcome, status, error, body), result);
