@@ -6,10 +6,13 @@ using Quorvane.Platform;
 namespace Quorvane.Scenes;
 
 // The battlefield: the student's side on the left of the screen, the enemies on the right, seen from the front.
+// A duel's second player stands on the enemies' places and looks from the back, so both games show one field with
+// each player's own mages on the left.
 public static partial class BattleScene
 {
     public const string OrbName = "Battle Orb";
     public static readonly Vector3 CameraPosition = new(0f, 3.2f, -11f);
+    public static readonly Vector3 SecondCameraPosition = new(0f, 3.2f, 11f);
     public static readonly Vector3 CameraTarget = new(0f, 1.4f, 0f);
     private static readonly Color GroundColor = new(0.28f, 0.42f, 0.26f);
 
@@ -17,24 +20,17 @@ public static partial class BattleScene
     private static readonly Vector3[] StudentPoints = { new(2.1f, 0f, 0.8f), new(3.9f, 0f, 0f), new(5.7f, 0f, -0.8f) };
     private static readonly Vector3[] EnemyPoints = { new(-2.1f, 0f, 0.8f), new(-3.9f, 0f, 0f), new(-5.7f, 0f, -0.8f) };
 
-    internal sealed record World(CharacterParty Students, CharacterParty Enemies, List<SpawnPoint> Points, CamerasManager Cameras,
-        GameObject StatusBar, GameObject Projectile);
+    internal sealed record World(CharacterParty Students, CharacterParty Enemies, CharacterParty NetworkFriends, CharacterParty NetworkEnemies,
+        List<SpawnPoint> Points, HashSet<SpawnPoint> RightPoints, CamerasManager Cameras, GameObject StatusBar, GameObject Projectile);
 
     private static World BuildWorld()
     {
         var templates = new GameObject("Battle Templates");
         templates.SetActive(false);
 
-        var rig = new GameObject("Camera A");
-        rig.Transform.Position = CameraPosition;
-        rig.Transform.Rotation = MathUtil.LookRotation(CameraTarget - CameraPosition);
-        var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        eye.Transform.SetParent(rig.Transform, false);
-        eye.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 50f;
-            c.BackgroundColor = new Color(0.42f, 0.6f, 0.78f);
-        });
+        var rig = CameraRig("Camera A", CameraPosition);
+        var second = CameraRig("Camera B", SecondCameraPosition);
+        second.SetActive(false);
 
         var ground = new GameObject("Ground");
         ground.Transform.LocalScale = new Vector3(3f, 1f, 1.6f);
@@ -47,12 +43,18 @@ public static partial class BattleScene
         backdrop.Transform.Position = new Vector3(0f, 6f, 14f);
         var background = backdrop.AddComponent<SpriteRenderer>(s => s.Size = new Vector2(44f, 24f));
         backdrop.SetActive(false);
+        var backdropB = new GameObject("Background B");
+        backdropB.Transform.Position = new Vector3(0f, 6f, -14f);
+        var backgroundB = backdropB.AddComponent<SpriteRenderer>(s => s.Size = new Vector2(44f, 24f));
+        backdropB.SetActive(false);
 
         var cameras = new GameObject("Cameras").AddComponent<CamerasManager>(c =>
         {
             c.cameraA = rig;
+            c.cameraB = second;
             c.dialogCam = rig;
             c.backgroundA = background;
+            c.backgroundB = backgroundB;
         });
 
         var statusBar = StatusBarTemplate(templates.Transform);
@@ -62,7 +64,28 @@ public static partial class BattleScene
         var enemies = Side("Enemy Party", EnemyPoints, points, isEnemy: true);
         students.enemies = enemies;
         enemies.enemies = students;
-        return new World(students, enemies, points, cameras, statusBar, orb);
+        var right = new HashSet<SpawnPoint>(enemies.spawnPoints.OfType<SpawnPoint>());
+        var friends = Side("Network Friend Party", EnemyPoints, points, isEnemy: false);
+        var foes = Side("Network Enemy Party", StudentPoints, points, isEnemy: true);
+        friends.enemies = foes;
+        foes.enemies = friends;
+        right.UnionWith(friends.spawnPoints.OfType<SpawnPoint>());
+        return new World(students, enemies, friends, foes, points, right, cameras, statusBar, orb);
+    }
+
+    private static GameObject CameraRig(string name, Vector3 at)
+    {
+        var rig = new GameObject(name);
+        rig.Transform.Position = at;
+        rig.Transform.Rotation = MathUtil.LookRotation(CameraTarget - at);
+        var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        eye.Transform.SetParent(rig.Transform, false);
+        eye.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 50f;
+            c.BackgroundColor = new Color(0.42f, 0.6f, 0.78f);
+        });
+        return rig;
     }
 
     private static CharacterParty Side(string name, Vector3[] places, List<SpawnPoint> all, bool isEnemy)

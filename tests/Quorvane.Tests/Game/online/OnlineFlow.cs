@@ -32,12 +32,15 @@ internal sealed class OnlineFlow
         Lines = lines;
     }
 
-    /// <summary>The main menu of a device where the agreement was accepted, with the backend and the room service set.</summary>
-    public static OnlineFlow AtMenu(TestGame game, LiveBackend backend)
+    /// <summary>
+    /// The main menu of a device where the agreement was accepted, with the backend and the room service set; two
+    /// games that meet share one room service.
+    /// </summary>
+    public static OnlineFlow AtMenu(TestGame game, LiveBackend backend, LoopbackRooms? sharedRooms = null)
     {
         Prefs.SetInt(StoredSettings.PrivacyPolicy, 1);
         Prefs.SetInt(StoredSettings.Level, 5);
-        var rooms = new LoopbackRooms(RoomRules.ForDuels(), TimeProvider.System, NullLogger.Instance);
+        var rooms = sharedRooms ?? new LoopbackRooms(RoomRules.ForDuels(), TimeProvider.System, NullLogger.Instance);
         var lines = new List<CuttableLine>();
         var client = new NetworkClient(game.Engine, (nick, ticket) =>
         {
@@ -55,9 +58,9 @@ internal sealed class OnlineFlow
     }
 
     /// <summary>The online arena opened from the menu's online button by a student whose record is held online.</summary>
-    public static OnlineFlow Connected(TestGame game, LiveBackend backend, PlayerData student)
+    public static OnlineFlow Connected(TestGame game, LiveBackend backend, PlayerData student, LoopbackRooms? sharedRooms = null)
     {
-        var flow = AtMenu(game, backend);
+        var flow = AtMenu(game, backend, sharedRooms);
         var controller = GameController.Instance!;
         controller.SetPlayerData(student);
         controller.isConnected = true;
