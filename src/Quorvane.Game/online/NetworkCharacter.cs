@@ -64,10 +64,13 @@ public sealed class NetworkCharacter : Component, INetworkCharacter
         // The other player's mage stands at the next free place of the enemy side.
         var foes = battle.party[1];
         int index = foes.members.Count;
-        if (index < foes.spawnPoints.Length && foes.spawnPoints[index] is Component place)
+        if (index < foes.spawnPoints.Length && foes.spawnPoints[index] is SpawnPoint place)
         {
             Transform.SetParent(place.Transform, false);
             Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            // It looks like any fighter of its place; its turns are run on its owner's game, never by this screen.
+            place.dress?.Invoke(mage!);
+            mage!.turn = null;
         }
         foes.AddNetworkCharacter(mage!);
     }
