@@ -85,6 +85,8 @@ public sealed class DuelPlayTests : IClassFixture<LiveBackend>
         Assert.Equal(("DuvizoWand", "DuvizoHood"), ana.Read(() => (biaDuvizoOnAna.gear!.weapon!.ItemName, biaDuvizoOnAna.gear.head!.ItemName)));
         Assert.Equal(bia.Read(() => (biaDuvizo.Power, biaDuvizo.Intellect)), ana.Read(() => (biaDuvizoOnAna.Power, biaDuvizoOnAna.Intellect)));
         Assert.Equal(ana.Read(() => ((Mage)ana.Own.members[0]).Power) + 64f * 2, ana.Read(() => biaDuvizoOnAna.Power));
+        // It stands dressed like Ana's own mages, with its bar, and its turns are not this screen's to run.
+        Assert.Equal((true, true, true), ana.Read(() => (biaDuvizoOnAna.statusBar is not null, biaDuvizoOnAna.GetComponentsInChildren<SpriteRenderer>(true).Any(r => r.GameObject.Name == FighterLook.PictureName), biaDuvizoOnAna.turn is null)));
 
         // Ana casts on Bia's first mage through her screen; Bia's game plays the same cast on its own mage.
         var target = ana.Read(() => ana.Foes.alive[0]);
