@@ -167,6 +167,26 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.DrawMesh(MeshFor(MeshShape.Plane), material, Matrix4x4.Transpose(world));
     }
 
+    public unsafe void DrawFlatSprite(Sprite? sprite, Matrix4x4 world, Color tint)
+    {
+        if (!materialReady)
+        {
+            material = Raylib.LoadMaterialDefault();
+            materialReady = true;
+        }
+        var (texture, _) = Picture(sprite, PictureRequests.OnScreen(view, world, MeshShape.Quad, ScreenHeight));
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(tint);
+        // The billboards queued so far (farther ones) go first, as a mesh is drawn at once and this one writes no depth.
+        Rlgl.DrawRenderBatchActive();
+        // A see-through decal: its clear corners must not hide the fighters drawn after it, and it shows from below too.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(MeshFor(MeshShape.Quad), material, Matrix4x4.Transpose(world));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
     private CameraView view;
 
     /// <summary>Makes ready together every picture a frame is about to draw (a dry run of the frame finds them).</summary>

@@ -39,6 +39,14 @@ internal sealed class PictureRequests : IRenderer
         else if (Named(sprite.Texture)) Requests.Add((sprite.Texture.Name, null, pixels));
     }
 
+    public void DrawFlatSprite(Sprite? sprite, Matrix4x4 world, Color tint)
+    {
+        if (sprite is null) return;
+        float pixels = OnScreen(camera, world, MeshShape.Quad, ScreenHeight);
+        if (sprite.Texture is null) Requests.Add((sprite.Name, null, pixels));
+        else if (Named(sprite.Texture)) Requests.Add((sprite.Texture.Name, null, pixels));
+    }
+
     public void DrawSprite(Sprite sprite, RectF destination, Color tint, float rotationDegrees = 0f)
     {
         if (sprite.Texture is null) Requests.Add((sprite.Name, null, PixelsFor(sprite, destination)));
