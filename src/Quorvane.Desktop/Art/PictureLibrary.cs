@@ -147,6 +147,7 @@ internal sealed class PictureLibrary : IDisposable
             Log.Warning($"Picture '{job.Id.Replace("\non\n", " covered by ", StringComparison.Ordinal)}' could not be made ({made.Problem ?? "the video card refused it"}); a check pattern stands in.");
             return missing;
         }
+        cache.MarkUsed(job.Key, job.Id.Replace("\non\n", " on ", StringComparison.Ordinal), job.Width, job.Height);
         if (textures.TryGetValue(job.Id, out var smaller)) Raylib.UnloadTexture(smaller.texture);
         textures[job.Id] = (made2, job.Width);
         return made2;
@@ -177,6 +178,7 @@ internal sealed class PictureLibrary : IDisposable
         foreach (var image in early.Values) Raylib.UnloadImage(image);
         early.Clear();
         Task.WaitAll(writes.ToArray(), TimeSpan.FromSeconds(10));
+        cache.Prune();
         foreach (var (texture, _) in textures.Values) Raylib.UnloadTexture(texture);
         textures.Clear();
     }
