@@ -9,6 +9,9 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
     public const int BenchFrames = 600;
     public bool BenchPictures { get; init; }
 
+    /// <summary>The window opens on the game's own first scene, the main menu (no benchmark, check screen, gallery or battle).</summary>
+    public bool OpensMainMenu => !BenchScreen && !BenchPictures && !BenchMap && BenchBattle is null && !InputCheck && !Showcase && Battle is null;
+
     public static bool TryParse(string[] args, out DesktopOptions options, out string? error)
     {
         int? frames = null;

@@ -40,6 +40,9 @@ internal sealed class GameWindow
         var cache = new PictureCache(DataFolder.FromEnvironment());
         var early = Task.Run(() => PictureLibrary.ReadFirstFrame(cache));
         _ = Task.Run(() => { if (cache.FirstFrame().Count == 0) PictureMaker.WarmUp(); });
+        // The sounds are made in code, and the main menu's theme takes longer than building the menu: spare cores make them meanwhile.
+        _ = Task.Run(Ui.GameSounds.MakeInterfaceSounds);
+        if (options.OpensMainMenu) _ = Task.Run(() => Ui.GameSounds.MenuMusic);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {

@@ -51,7 +51,10 @@ internal sealed class PictureLibrary : IDisposable
     public Texture2D? Get(string name, string? surface, float pixels)
     {
         var (ready, job) = Plan(name, surface, pixels);
-        return job is { } j ? Finish(j, Produce(j)) : ready;
+        if (job is not { } j) return ready;
+        var made = Produce(j);
+        maker.ForgetParsed();
+        return Finish(j, made);
     }
 
     /// <summary>Makes ready, on every core at once, the pictures a frame is about to ask for, so that none is made
@@ -70,6 +73,7 @@ internal sealed class PictureLibrary : IDisposable
         // One job at a time to each core, in that order.
         Parallel.ForEach(Partitioner.Create(Enumerable.Range(0, list.Length), EnumerablePartitionerOptions.NoBuffering), i => made[i] = Produce(list[i]));
         for (int i = 0; i < list.Length; i++) Finish(list[i], made[i]);
+        maker.ForgetParsed();
         if (!firstFrameNoted)
         {
             firstFrameNoted = true;
