@@ -112,16 +112,7 @@ internal sealed class PictureLibrary : IDisposable
             if (image.Width > 0) return new Made(image, null, null);
             Raylib.UnloadImage(image);
         }
-        var drawn = maker.Make(job.Entry, job.Width, job.Height, out var problem);
-        if (drawn is not null && job.Surface is not null)
-        {
-            var cover = maker.Catalogue.Find(job.Surface) is { } s ? maker.Make(s, job.Width, job.Height, out problem) : null;
-            if (cover is null) problem ??= $"there is no picture '{job.Surface}' to cover it with";
-            var covered = cover is null ? null : PictureMaker.Cover(drawn, cover);
-            cover?.Dispose();
-            drawn.Dispose();
-            drawn = covered;
-        }
+        var drawn = maker.Make(job.Entry, job.Surface, job.Width, job.Height, out var problem);
         return new Made(null, drawn, problem);
     }
 

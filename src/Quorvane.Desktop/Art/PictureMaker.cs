@@ -100,6 +100,19 @@ internal sealed class PictureMaker
         }
     }
 
+    /// <summary>The picture's pixels with its inside covered by another catalogue picture (a look's texture) when one is named.</summary>
+    public SKImage? Make(PictureEntry entry, string? surface, int width, int height, out string? problem)
+    {
+        var drawn = Make(entry, width, height, out problem);
+        if (drawn is null || surface is null) return drawn;
+        var cover = catalogue.Find(surface) is { } s ? Make(s, width, height, out problem) : null;
+        if (cover is null) problem ??= $"there is no picture '{surface}' to cover it with";
+        var covered = cover is null ? null : Cover(drawn, cover);
+        cover?.Dispose();
+        drawn.Dispose();
+        return covered;
+    }
+
     /// <summary>Loads the drawing library and readies its SVG code on a spare core while the window opens, so a first
     /// start does not wait for it when it draws its pictures. A library that cannot load is reported later, per picture.</summary>
     public static void WarmUp()

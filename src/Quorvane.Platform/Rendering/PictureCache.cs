@@ -24,6 +24,7 @@ public sealed class PictureCache
     private const string LaunchLine = "launch ";
 
     private readonly string? folder;
+    private readonly string? shipped;
     private readonly object gate = new();
     private readonly Dictionary<string, Record> index = new(StringComparer.Ordinal);
 
@@ -33,8 +34,10 @@ public sealed class PictureCache
         public int Width = width, Height = height, LastUsed = lastUsed;
     }
 
-    public PictureCache(DataFolder data)
+    /// <param name="shipped">A folder of pictures made when the game was built, read when this cache lacks one; never written or pruned.</param>
+    public PictureCache(DataFolder data, string? shipped = null)
     {
+        this.shipped = shipped;
         try
         {
             folder = Path.Combine(data.Root, FolderName);
@@ -53,12 +56,20 @@ public sealed class PictureCache
     public int Launch { get; }
 
     /// <summary>The keys of the pictures the last start's first frame drew, when it left a list of them.</summary>
+    /// <summary>The keys of the pictures the last start's first frame drew, when it left a list of them; on a very first
+    /// start, those the build found the first screen draws.</summary>
     public IReadOnlyList<string> FirstFrame()
     {
         if (folder is null) return [];
+        var own = KeysIn(folder);
+        return own.Count > 0 || shipped is null ? own : KeysIn(shipped);
+    }
+
+    private static IReadOnlyList<string> KeysIn(string directory)
+    {
         try
         {
-            var path = Path.Combine(folder, FirstFrameList);
+            var path = Path.Combine(directory, FirstFrameList);
             return File.Exists(path) ? File.ReadAllLines(path).Where(IsKey).ToArray() : [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return []; }
@@ -81,9 +92,14 @@ public sealed class PictureCache
     public byte[]? Read(string key)
     {
         if (folder is null || !IsKey(key)) return null;
+        return ReadIn(folder, key) ?? (shipped is null ? null : ReadIn(shipped, key));
+    }
+
+    private static byte[]? ReadIn(string directory, string key)
+    {
         try
         {
-            var path = Path.Combine(folder, key + ".png");
+            var path = Path.Combine(directory, key + ".png");
             return File.Exists(path) ? File.ReadAllBytes(path) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
@@ -157,7 +173,8 @@ public sealed class PictureCache
         }
     }
 
-    private static bool IsKey(string text) => text.Length == 32 && text.All(char.IsAsciiHexDigitLower);
+    /// <summary>A picture's key: 32 lower-case hexadecimal digits.</summary>
+    public static bool IsKey(string text) => text.Length == 32 && text.All(char.IsAsciiHexDigitLower);
 
     /// <summary>A temporary file of this cache ("NAME.PID.tmp") whose start is no longer running.</summary>
     private static bool IsLeftover(string name)

@@ -77,6 +77,30 @@ public sealed class PictureCacheTests : IDisposable
         Assert.True(File.Exists(Path.Combine(root.FullName, Key('3') + ".png")));
     }
 
+    [Fact]
+    public void The_pictures_the_build_made_serve_a_start_that_lacks_them_and_are_never_pruned_or_rewritten()
+    {
+        var shipped = Path.Combine(root.FullName, "program", PictureCache.FolderName);
+        Directory.CreateDirectory(shipped);
+        string built = Key('a'), own = Key('b'), never = Key('c');
+        File.WriteAllBytes(Path.Combine(shipped, built + ".png"), [7]);
+        File.WriteAllBytes(Path.Combine(shipped, never + ".png"), [8]);
+        File.WriteAllText(Path.Combine(shipped, "first-frame.txt"), built + "\n");
+
+        var cache = new PictureCache(new DataFolder(root.FullName), shipped);
+        Assert.Equal([built], cache.FirstFrame());
+        Assert.Equal([7], cache.Read(built));
+        cache.Write(own, [9]);
+        cache.MarkUsed(built, "mage-duvizo", 256, 256);
+        cache.MarkUsed(own, "quintelo", 128, 128);
+        cache.WriteFirstFrame([own]);
+        for (int i = 0; i <= PictureCache.KeptLaunches; i++) new PictureCache(new DataFolder(root.FullName), shipped).Prune();
+
+        Assert.True(File.Exists(Path.Combine(shipped, built + ".png")) && File.Exists(Path.Combine(shipped, never + ".png")));
+        Assert.False(Cached(built), "a picture the build made is not copied into the player's cache");
+        Assert.Equal([own], new PictureCache(new DataFolder(root.FullName), shipped).FirstFrame());
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("launch -4\n")]
