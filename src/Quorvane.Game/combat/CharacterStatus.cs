@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Platform;
 using Quorvane.Ui;
 
@@ -25,8 +26,13 @@ public abstract class CharacterStatus : Component
 
     protected override void OnStart() => FaceCamera();
 
+    // A camera looks along its +Z with its +X on the screen's left, so a canvas turned just as the camera would lay
+    // out its left on the screen's right (a bar's icon on the wrong side, a centred text off to one side); turned
+    // half around as well, the canvas reads as drawn.
+    private static readonly Quaternion HalfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
     public void FaceCamera()
     {
-        if (Camera.Main is { } camera) Transform.Rotation = camera.Transform.Rotation;
+        if (Camera.Main is { } camera) Transform.Rotation = camera.Transform.Rotation * HalfTurn;
     }
 }

@@ -86,6 +86,17 @@ public class StatusTextTests
     }
 
     [Fact]
+    public void The_canvas_faces_the_camera_with_its_left_on_the_screen_s_left()
+    {
+        using var game = TestGame.Start();
+        var status = Canvas(game);
+        // The window draws a camera's +X on the screen's left.
+        var screenRight = -Camera.Main!.Right;
+        var right = Vector3.Transform(Vector3.UnitX, status.Transform.Rotation);
+        Assert.True(Vector3.Distance(screenRight, right) < 1e-4f, $"{right} against the screen's right {screenRight}");
+    }
+
+    [Fact]
     public void Without_a_main_camera_the_canvas_goes_away_and_shows_nothing()
     {
         using var game = TestGame.Start();
