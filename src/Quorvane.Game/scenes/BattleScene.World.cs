@@ -159,7 +159,12 @@ public static partial class BattleScene
     {
         var rect = UiFactory.Rect("Status Text", templates);
         rect.SizeDelta = new Vector2(400f, 100f);
-        rect.GameObject.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
+        // Over the bars: a rising number passes in front of its fighter's bar, not behind it.
+        rect.GameObject.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.WorldSpace;
+            c.SortingOrder = 1;
+        });
         var status = rect.GameObject.AddComponent<StatusText>();
         for (int i = 0; i < 6; i++)
         {
