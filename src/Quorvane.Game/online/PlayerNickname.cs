@@ -132,7 +132,8 @@ public sealed class PlayerNickname : Component, ILoginNicknameForm
     private static void ShowBox(string text, Action then)
     {
         var box = DialogSystem.dialogs?.middleBox;
-        if (box) box!.NewMessageBox(text).SetOnComplete(then);
+        // The reply and the nickname come from the backend: shown as written.
+        if (box) box!.NewMessageBox(text).SetPlainText().SetOnComplete(then);
         else then();
     }
 
