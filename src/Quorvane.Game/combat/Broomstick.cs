@@ -15,6 +15,7 @@ public sealed class Broomstick : Component
         var rider = GameObject.Instantiate(mage!.GameObject);
         rider.Transform.Position = Transform.Position;
         rider.Transform.Rotation = Transform.Rotation;
+        rider.SetActive(true);
         rider.GetComponent<Mage>()?.Mount(this);
     }
 

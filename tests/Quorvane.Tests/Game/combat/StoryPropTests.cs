@@ -151,4 +151,31 @@ public class StoryPropTests
         Assert.False(shadow.Enabled);
         Assert.True(pose.GetBool("flying"));
     }
+    [Fact]
+    public void A_broom_given_a_rider_template_makes_the_rider_and_seats_it()
+    {
+        using var game = TestGame.Start();
+        var scene = CombatScene.Start(game);
+        var template = scene.Fighter<Mage>(scene.Mages, "Rider");
+        template.GameObject.SetActive(false);
+        Broomstick broom = null!;
+        game.Build(() =>
+        {
+            var holder = new GameObject("Broom");
+            holder.Transform.Position = new Vector3(-2f, 0.5f, 1f);
+            var seat = new GameObject("Seat").Transform;
+            seat.SetParent(holder.Transform, false);
+            broom = holder.AddComponent<Broomstick>(b =>
+            {
+                b.mountPoint = seat;
+                b.mage = template;
+            });
+        });
+        game.RunFrames(2);
+
+        var rider = broom.mountPoint!.GetComponentInChildren<Mage>()!;
+        Assert.NotSame(template, rider);
+        Assert.True(rider.GameObject.ActiveSelf);
+        Assert.Equal(new Vector3(-2f, 0.5f, 1f), rider.Transform.Position);
+    }
 }
