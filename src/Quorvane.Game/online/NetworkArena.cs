@@ -303,7 +303,7 @@ public sealed class NetworkArena : Component, IDuelSide, LoadingScreen.INetworkS
     public void Challenge()
     {
         if (!isMatching || client is null) return;
-        string name = OnlineText.Nickname(PlayerName(challengerNickname));
+        string name = PlayerName(challengerNickname);
         DialogSystem.dialogs?.ShowYesNoDialog(Languages.Translate(ChallengeTitle) ?? ChallengeTitle,
             (Languages.Translate(ChallengingText) ?? ChallengingText).Replace("[PlayerName]", name, StringComparison.Ordinal),
             "Sim", Capitalised("cancelar"), null, CancelChallenge);
@@ -322,7 +322,7 @@ public sealed class NetworkArena : Component, IDuelSide, LoadingScreen.INetworkS
         isChallenging = true;
         Scores.Instance?.Hide();
         HideChallengeButton();
-        string name = OnlineText.Nickname(PlayerName(challengerNickname));
+        string name = PlayerName(challengerNickname);
         DialogSystem.dialogs?.ShowYesNoDialog(Languages.Translate(ChallengeTitle) ?? ChallengeTitle,
             (Languages.Translate(ChallengedText) ?? ChallengedText).Replace("[PlayerName]", name, StringComparison.Ordinal),
             Capitalised("aceitar"), Capitalised("recusar"), AcceptChallenge, CancelChallenge);
