@@ -109,6 +109,8 @@ public sealed class DuelPlayTests : IClassFixture<LiveBackend>
 
         PlayToTheEnd(ana, bia);
         Settle(ana, bia);
+        // Every turn passed on its own, none by the screen's watch over a cast that never ended.
+        Assert.All(new[] { ana, bia }, seat => Assert.DoesNotContain(seat.Game.Log.Entries, e => e.Message.Contains("did not end", StringComparison.Ordinal)));
         Assert.Equal((true, false), ana.Read(() => (ana.Battle!.winner, ana.Battle.defeated)));
         Assert.Equal((false, true), bia.Read(() => (bia.Battle!.winner, bia.Battle.defeated)));
         // Each game saw every mage of Bia fall, and none of Ana's.
