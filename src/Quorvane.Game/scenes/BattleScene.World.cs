@@ -6,8 +6,8 @@ using Quorvane.Platform;
 namespace Quorvane.Scenes;
 
 // The battlefield: the student's side on the left of the screen, the enemies on the right, seen from the front.
-// A duel's second player stands on the enemies' places and looks from the back, so both games show one field with
-// each player's own mages on the left.
+// A duel's second player stands on the enemies' side of the field and looks from the back, its places the first
+// player's turned half round, so each player sees the same field with its own mages on the left.
 public static partial class BattleScene
 {
     public const string OrbName = "Battle Orb";
@@ -66,13 +66,16 @@ public static partial class BattleScene
         students.enemies = enemies;
         enemies.enemies = students;
         var right = new HashSet<SpawnPoint>(enemies.spawnPoints.OfType<SpawnPoint>());
-        var friends = Side("Network Friend Party", EnemyPoints, points, isEnemy: false);
-        var foes = Side("Network Enemy Party", StudentPoints, points, isEnemy: true);
+        var friends = Side("Network Friend Party", HalfTurned(StudentPoints), points, isEnemy: false);
+        var foes = Side("Network Enemy Party", HalfTurned(EnemyPoints), points, isEnemy: true);
         friends.enemies = foes;
         foes.enemies = friends;
         right.UnionWith(friends.spawnPoints.OfType<SpawnPoint>());
         return new World(students, enemies, friends, foes, points, right, cameras, statusBar, statusText, orb);
     }
+
+    // The places seen from the second camera as the first camera sees the originals: the field turned half round.
+    private static Vector3[] HalfTurned(Vector3[] places) => places.Select(p => new Vector3(-p.X, p.Y, -p.Z)).ToArray();
 
     private static GameObject CameraRig(string name, Vector3 at)
     {

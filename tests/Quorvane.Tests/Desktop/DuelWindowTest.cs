@@ -23,6 +23,7 @@ public sealed class DuelWindowTest
     private static readonly Regex Question = new(@"New question: (.*) \((.*)\)$", RegexOptions.Multiline);
     private static readonly (int, int, int) CardPaper = (245, 237, 214);
     private static readonly (int, int, int) HealthGreen = (77, 217, 89);
+    private static readonly (int, int, int) CodeField = (240, 240, 244);
 
     /// <summary>One game window, its data folder seeded with a student who has three open mages.</summary>
     private sealed class Window : IDisposable
@@ -113,18 +114,30 @@ public sealed class DuelWindowTest
         var info = new ProcessStartInfo("xdotool", args) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.Environment["DISPLAY"] = screen.Display;
         using var tool = Process.Start(info)!;
-        string output = tool.StandardOutput.ReadToEnd();
-        tool.WaitForExit(20_000);
-        return output;
+        var output = tool.StandardOutput.ReadToEndAsync();
+        if (!tool.WaitForExit(20_000)) tool.Kill();
+        return output.Wait(5_000) ? output.Result : "";
     }
 
     /// <summary>The student opens the online arena from the menu and logs in with the access code.</summary>
     private static void LogIn(XScreen screen, Window window, string code)
     {
         window.WaitFor("Main menu shown.", 90);
-        Thread.Sleep(1500);
+        // The menu's buttons slide in and the arena's scene loads at the pace of a loaded machine: the button is
+        // pressed again until the code field shows.
+        var pressed = Stopwatch.StartNew();
         screen.Click(window.Left + 195, 264);
-        Thread.Sleep(3500);
+        Until(() =>
+        {
+            if (screen.Capture().Count(window.Left + 480, 345, window.Left + 800, 375, CodeField, 16) > 5000) return true;
+            if (pressed.Elapsed.TotalSeconds > 5)
+            {
+                screen.Click(window.Left + 195, 264);
+                pressed.Restart();
+            }
+            return false;
+        }, 60, window.Name + "'s login panel never showed", () => window.Log);
+        Thread.Sleep(800);
         screen.Click(window.Left + 640, 360);
         Thread.Sleep(400);
         // Keys go to the window that holds the keyboard, which the other window may have taken.
@@ -138,6 +151,21 @@ public sealed class DuelWindowTest
     private static string WindowOf(XScreen screen, Window window) =>
         Run(screen, "search", "--all", "--pid", window.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Quorvane")
             .Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
+
+    /// <summary>Moves the window to its half of the screen once it shows the menu, until it stays there.</summary>
+    private static void Place(XScreen screen, Window window, Func<string> logs)
+    {
+        window.WaitFor("Main menu shown.", 90);
+        string left = window.Left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Until(() =>
+        {
+            string id = WindowOf(screen, window);
+            if (id.Length == 0) return false;
+            Run(screen, "windowmove", id, left, "0");
+            Thread.Sleep(300);
+            return Run(screen, "getwindowgeometry", id).Contains("Position: " + left + ",0", StringComparison.Ordinal);
+        }, 60, window.Name + "'s window never went to its place", logs);
+    }
 
     private static void Focus(XScreen screen, Window window) => Run(screen, "windowfocus", "--sync", WindowOf(screen, window));
 
@@ -179,12 +207,7 @@ public sealed class DuelWindowTest
         try
         {
             // The windows open in the middle of the screen: Ana's goes to its left half, Bia's to its right half.
-            foreach (var window in new[] { ana, bia })
-            {
-                string id = "";
-                Until(() => (id = WindowOf(screen, window)).Length > 0, 60, window.Name + "'s window never opened", Logs);
-                Run(screen, "windowmove", "--sync", id, window.Left.ToString(System.Globalization.CultureInfo.InvariantCulture), "0");
-            }
+            foreach (var window in new[] { ana, bia }) Place(screen, window, Logs);
 
             LogIn(screen, ana, "7201");
             Thread.Sleep(1500);

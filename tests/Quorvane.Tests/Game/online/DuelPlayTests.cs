@@ -1,3 +1,4 @@
+using System.Numerics;
 using Microsoft.Extensions.Logging.Abstractions;
 using Quorvane.Battle;
 using Quorvane.Combat;
@@ -70,14 +71,19 @@ public sealed class DuelPlayTests : IClassFixture<LiveBackend>
         });
         IntoTheDuel(ana, bia);
 
-        // One field on both games: Ana (who made the room, its master) stands on the first side's places and Bia on
-        // the second's; Bia's game calls the second side its own and looks at the field from behind it.
+        // Ana (who made the room, its master) stands on the first side of the field on both games and Bia on the
+        // second; Bia's game calls the second side its own and looks from behind it, at places turned half round, so
+        // she sees her mages where Ana sees hers.
         Assert.True(ana.Read(() => NetworkArena.room!.isMasterClient));
         Assert.Equal(("Student Party", "Camera A"), ana.Read(() => (ana.Own.GameObject.Name, Camera.Main!.Transform.Parent!.GameObject.Name)));
         Assert.Equal(("Network Friend Party", "Camera B"), bia.Read(() => (bia.Own.GameObject.Name, Camera.Main!.Transform.Parent!.GameObject.Name)));
-        Assert.Equal(ana.Read(() => ana.Own.members.Select(m => m.Transform.Position).ToList()), bia.Read(() => bia.Foes.members.Select(m => m.Transform.Position).ToList()));
-        Assert.Equal(bia.Read(() => bia.Own.members.Select(m => m.Transform.Position).ToList()), ana.Read(() => ana.Foes.members.Select(m => m.Transform.Position).ToList()));
-        Assert.All(ana.Read(() => ana.Own.members.Select(m => m.Transform.Position.X).ToList()), x => Assert.True(x > 0f));
+        Assert.All(ana.Read(() => ana.Own.members.Concat(bia.Foes.members).Select(m => m.Transform.Position.X).ToList()), x => Assert.True(x > 0f));
+        Assert.All(bia.Read(() => bia.Own.members.Concat(ana.Foes.members).Select(m => m.Transform.Position.X).ToList()), x => Assert.True(x < 0f));
+        var anaEye = ana.Read(() => (Camera.Main!.Transform.Position, ana.Own.members.Select(m => m.Transform.Position).ToList()));
+        var biaEye = bia.Read(() => (Camera.Main!.Transform.Position, bia.Own.members.Select(m => m.Transform.Position).ToList()));
+        Vector3 HalfTurn(Vector3 p) => new(-p.X, p.Y, -p.Z);
+        Assert.Equal(HalfTurn(anaEye.Item1), biaEye.Item1);
+        Assert.Equal(anaEye.Item2.Select(HalfTurn), biaEye.Item2);
 
         // Bia's Duvizo comes to Ana's game with Bia's record: it wears Bia's wand and hood, and fights with them.
         var biaDuvizo = bia.Read(() => (Mage)bia.Own.members[0]);
