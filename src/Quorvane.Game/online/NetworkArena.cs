@@ -44,6 +44,7 @@ public sealed class NetworkArena : Component, IDuelSide, LoadingScreen.INetworkS
     public bool isMatching;
     public Button? acceptBtn, declineBtn;
     public Text? acceptButtonText;
+    public TimeBar? timeBar;
     public GameObject? trqShield;
     public PlayerInfo? playerInfoA, playerInfoB;
     public CharacterParty? party;
@@ -363,6 +364,7 @@ public sealed class NetworkArena : Component, IDuelSide, LoadingScreen.INetworkS
         isChallenging = false;
         Scores.Instance?.Hide();
         HideChallengeButton();
+        timeBar?.CancelTimer();
         playerInfoB?.Hide();
         if (MultiplayerScreen.Instance is { } screen)
         {

@@ -22,9 +22,9 @@ public sealed class PlayerLobby : Component
 
     public static PlayerLobby? Instance => current.Value;
 
+    public LobbyCharacters? lobbyCharacters;
     public PlayerSelection? playerSelection;
     public Button? changeTeamBtn;
-    public Text? feedback;
     public bool quitting;
 
     /// <summary>The chosen duel team, in team order.</summary>
@@ -41,7 +41,7 @@ public sealed class PlayerLobby : Component
 
     protected override void OnStart()
     {
-        if (feedback) feedback!.Content = "";
+        lobbyCharacters ??= GameObject.FindFirst<LobbyCharacters>();
         changeTeamBtn?.OnClick.AddListener(ChangeTeam);
     }
 
@@ -86,7 +86,12 @@ public sealed class PlayerLobby : Component
             ShowSelectedMages(stored);
             return;
         }
-        if (playerSelection) playerSelection!.OpenSelectionScreen(ShowSelectedMages);
+        if (playerSelection)
+        {
+            // The choice woke before the student's saved game was loaded: it offers the mages open now.
+            playerSelection!.AvailableMages.Clear();
+            playerSelection.OpenSelectionScreen(ShowSelectedMages);
+        }
         else ShowSelectedMages(open.Take(TeamSize).ToList());
     }
 
@@ -106,6 +111,7 @@ public sealed class PlayerLobby : Component
         if (OpenMages.Count > TeamSize) Prefs.SetString(StoredSettings.FavoriteMages, string.Join(",", mages.Select(m => m.GameObject.Name)));
         selectedMages.Clear();
         selectedMages.AddRange(mages.Where(m => m));
+        lobbyCharacters?.ShowMages(selectedMages);
         if (NetworkArena.room is { } room)
         {
             room.SelectedMages = new List<Mage>(selectedMages);
@@ -133,7 +139,7 @@ public sealed class PlayerLobby : Component
 
     public void CreateRoom()
     {
-        if (feedback) feedback!.Content = Languages.Translate(SearchingText) ?? SearchingText;
+        lobbyCharacters?.ShowMessage(SearchingText);
         client?.CreateRoom();
     }
 
@@ -144,15 +150,21 @@ public sealed class PlayerLobby : Component
             Prefs.DeleteKey(StoredSettings.LastOpponents);
             game.StartSessionTime();
         }
+        if (NetworkArena.room?.playerInfoA?.playerAvatar is { } avatar)
+        {
+            avatar.OnClick -= ChangeAvatar;
+            avatar.OnClick += ChangeAvatar;
+        }
         changeTeamBtn?.GameObject.SetActive(OpenMages.Count > TeamSize);
         NetworkArena.room?.UpdatePlayerInfo();
         NetworkArena.room?.ShowPlayerInfo();
+        lobbyCharacters?.Instantiate();
     }
 
     private void OnPlayerEnteredRoom(NetPlayer player)
     {
         Log.Info(player.NickName + " is challenging.");
-        if (feedback) feedback!.Content = "";
+        lobbyCharacters?.ShowMessage("");
         changeTeamBtn?.GameObject.SetActive(false);
         ConnectionUI.connection?.Hide();
         NetworkArena.room?.EnterPlayerLobby();
@@ -175,12 +187,30 @@ public sealed class PlayerLobby : Component
     public void Challenge(string opponent)
     {
         challenger = opponent;
+        lobbyCharacters?.challengersPod?.Spawn(opponent);
         ConnectionUI.connection?.Hide();
     }
 
     public void ChangeTeam()
     {
         Prefs.DeleteKey(StoredSettings.FavoriteMages);
+        Reload();
+    }
+
+    /// <summary>
+    /// A click on the student's own avatar while waiting in a room: the avatar is emptied and the lobby reloads, so
+    /// that the picker opens before the next connection. Paired players keep theirs.
+    /// </summary>
+    public void ChangeAvatar()
+    {
+        if (NetworkArena.room is { isMatching: true } || client is not { InRoom: true }) return;
+        if (AvatarSelection.Instance is { } picker) picker.selected = false;
+        GameController.Instance?.SetPlayerAvatar("");
+        Reload();
+    }
+
+    private static void Reload()
+    {
         if (MultiplayerScreen.Instance is not { } screen) return;
         screen.reloading = true;
         screen.Disconnect();

@@ -3,6 +3,7 @@ using Quorvane.Core;
 using Quorvane.Online;
 using Quorvane.Platform;
 using Quorvane.Rooms;
+using Quorvane.Scenes;
 using Quorvane.Server.Rooms;
 using Quorvane.Tests.Support;
 using Quorvane.Ui;
@@ -49,7 +50,7 @@ internal sealed class OnlineFlow
         var shell = ShellFlow.Start(game);
         game.RunFrames(1);
         Database.connection!.ApiURL = backend.Url;
-        Database.connection.requestTimeoutSeconds = 5;
+        Database.connection.requestTimeoutSeconds = 30;
         shell.WaitForMenu();
         return new OnlineFlow(game, shell, client, lines);
     }
@@ -78,7 +79,7 @@ internal sealed class OnlineFlow
 
     public const string MultiplayerScreenName = "Multiplayer";
 
-    public void WaitUntilConnected() => Game.RunUntilAnswered(() => Shell.Shown("LobbyNotice") && Client.IsConnected, 30);
+    public void WaitUntilConnected() => Game.RunUntilAnswered(() => Shell.Shown(MultiplayerScene.LobbyName) && Client.IsConnected, 30);
 
     public ConnectionUI Overlay => ConnectionUI.connection!;
 
