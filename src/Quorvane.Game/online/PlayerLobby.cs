@@ -81,17 +81,15 @@ public sealed class PlayerLobby : Component
             return;
         }
         var open = OpenMages;
+        // The choice (and the stage, which takes its copies from it) woke before the student's saved game was
+        // loaded: it offers the mages open now.
+        if (playerSelection) playerSelection!.AvailableMages = new List<Mage>(open.Where(m => m));
         if (open.Count > TeamSize && StoredTeam(open) is { } stored)
         {
             ShowSelectedMages(stored);
             return;
         }
-        if (playerSelection)
-        {
-            // The choice woke before the student's saved game was loaded: it offers the mages open now.
-            playerSelection!.AvailableMages.Clear();
-            playerSelection.OpenSelectionScreen(ShowSelectedMages);
-        }
+        if (playerSelection) playerSelection!.OpenSelectionScreen(ShowSelectedMages);
         else ShowSelectedMages(open.Take(TeamSize).ToList());
     }
 

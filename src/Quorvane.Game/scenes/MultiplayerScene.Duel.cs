@@ -123,7 +123,7 @@ public static partial class MultiplayerScene
         panel.CornerRadius = 16f;
         panel.Shadow = true;
         Place(panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 260f));
-        text = Label(panel.RectTransform, "Message", message, 28f, new Vector2(0f, 70f), new Vector2(520f, 90f));
+        text = Label(panel.RectTransform, "Message", message, 28f, new Vector2(0f, 55f), new Vector2(520f, 110f));
         text.Wrap = true;
         panel.GameObject.AddComponent<WindowPopUp>();
         return panel;
