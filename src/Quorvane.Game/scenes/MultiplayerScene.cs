@@ -60,7 +60,8 @@ public static partial class MultiplayerScene
         quit.GameObject.AddComponent<TranslatorText>();
         var forms = UiFactory.Canvas("MultiplayerForms", FormsSortingOrder).Transform;
         DuelWidgets(forms, lobby, card, opponentCard);
-        var quitPanel = ExitPanel(forms, out var yes, out var no);
+        // The exit question stands above the challenge's question too.
+        var quitPanel = ExitPanel(UiFactory.Canvas("MultiplayerExit", DialogHubFactory.SortingOrder + 5).Transform, out var yes, out var no);
         var form = NicknameForm(forms, out var send);
         var picker = AvatarPicker(forms, avatars);
         MainMenuScene.LoginPanel(forms).playerNickname = form;

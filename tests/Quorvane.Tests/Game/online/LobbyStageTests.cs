@@ -107,6 +107,17 @@ public sealed class LobbyStageTests : IClassFixture<LiveBackend>
             Assert.Equal("avatar-fox", GameController.Instance!.playerData!.avatar);
         });
 
+        // With a challenge open the exit question leaves the leaderboard put away, and closing it brings back only the exit.
+        On(game, () =>
+        {
+            NetworkArena.room!.Challenge();
+            Assert.False(Scores.Instance!.leaderboard!.ActiveSelf);
+            flow.Shell.Click("QuitButton");
+            Assert.True(flow.Shell.Shown("QuitPanel"));
+            flow.Shell.Click("QuitNoButton");
+            Assert.Equal((false, false, true), (Scores.Instance.leaderboard.ActiveSelf, flow.Shell.Shown("ChallengeButton"), flow.Shell.Shown("QuitButton")));
+        });
+
         // Eva calls the duel off: Ana's game puts the card and the countdown away and reloads the lobby.
         var room = On(game, () => NetworkArena.room!);
         On(game, () => room.timeBar!.StartTimer(null, 8f));
