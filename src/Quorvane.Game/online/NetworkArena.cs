@@ -134,6 +134,7 @@ public sealed class NetworkArena : Component, IDuelSide, LoadingScreen.INetworkS
         client = Network;
         if (client is null) return;
         client.JoinedRoom += OnJoinedRoom;
+        client.Disconnected += OnDisconnected;
         client.LeftRoom += OnLeftRoom;
         client.PlayerLeftRoom += OnPlayerLeftRoom;
     }
@@ -142,6 +143,7 @@ public sealed class NetworkArena : Component, IDuelSide, LoadingScreen.INetworkS
     {
         if (client is null) return;
         client.JoinedRoom -= OnJoinedRoom;
+        client.Disconnected -= OnDisconnected;
         client.LeftRoom -= OnLeftRoom;
         client.PlayerLeftRoom -= OnPlayerLeftRoom;
     }
@@ -498,6 +500,21 @@ public sealed class NetworkArena : Component, IDuelSide, LoadingScreen.INetworkS
         NewRound();
         trqShield?.SetActive(true);
         LoadingScreen.Instance?.LoadScene(LoadingScreen.MultiplayerScene);
+    }
+
+    // A dropped line takes the room and the opponent with it: the lobby's next room starts unpaired, or a retry could
+    // never pair again.
+    private void OnDisconnected(DisconnectCause cause)
+    {
+        if (Battle is not null || !isMatching) return;
+        isMatching = false;
+        isChallenging = false;
+        opponentActor = 0;
+        arenaAgreed = false;
+        acceptedActorNumbers.Clear();
+        HideChallengeButton();
+        timeBar?.CancelTimer();
+        playerInfoB?.Hide();
     }
 
     private void OnPlayerLeftRoom(NetPlayer player)

@@ -187,4 +187,32 @@ public sealed class LobbyStageTests : IClassFixture<LiveBackend>
         Assert.False(GameObject.FindFirst<PlayerSelection>()!.selectionPanel!.ActiveSelf);
         Assert.Equal(chosen, NetworkArena.room!.SelectedMages.Select(m => m.GameObject.Name));
     }
+
+    [Fact]
+    public void A_line_dropped_while_paired_ends_the_pairing_so_that_after_the_retry_the_two_classmates_pair_again()
+    {
+        backend.Enrol("6301", "T6D", "Escola Azul");
+        using var game = TestGame.Start();
+        var rooms = OnlineFlow.NewRooms();
+        var flow = OnlineFlow.Connected(game, backend,
+            new PlayerData { playerId = "6301", ticket = "T6D", nickname = "Ana", avatar = "avatar-fox", school = "Escola Azul", grade = 5 }, rooms);
+        game.RunUntilAnswered(() => flow.Client.InRoom);
+        using var eva = new DuelGame("Eva", "Escola", rooms.Open, seed: 5);
+        eva.Do(() => eva.Client.Connect("T6D"));
+        eva.Game.RunUntilAnswered(() => eva.Client.IsConnected);
+        eva.Do(() => eva.Lobby.Open());
+        bool Paired() => On(game, () => NetworkArena.room is { isMatching: true, playerInfoB.up: true });
+        Duel.RunUntil(game, eva.Game, Paired, "the pairing");
+
+        On(game, () => flow.Lines.Last().Cut());
+        Duel.RunUntil(game, eva.Game, () => On(game, () => flow.OverlayShows(MultiplayerScreen.ErrorTitle)), "the lost line to be reported");
+        On(game, () =>
+        {
+            Assert.False(NetworkArena.room!.isMatching);
+            Assert.False(NetworkArena.room.playerInfoB!.up);
+            flow.Shell.Ui.Click(flow.Overlay.retryButton!);
+        });
+        Duel.RunUntil(game, eva.Game, Paired, "the pairing after the retry");
+        On(game, () => Assert.Equal("Eva/Escola", NetworkArena.room!.challengerNickname));
+    }
 }
