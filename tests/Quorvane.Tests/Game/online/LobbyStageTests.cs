@@ -5,6 +5,7 @@ using Quorvane.Online;
 using Quorvane.Platform;
 using Quorvane.Rooms;
 using Quorvane.Scenes;
+using Quorvane.Server.Rooms;
 using Quorvane.Tests.Core;
 using Quorvane.Tests.Server.Rooms;
 using Quorvane.Tests.Support;
@@ -36,6 +37,23 @@ public sealed class LobbyStageTests : IClassFixture<LiveBackend>
         backend.Store.SetAvatar(code, avatar).GetAwaiter().GetResult();
     }
 
+    /// <summary>Ana's own game, in the online arena and connected.</summary>
+    private OnlineFlow AnaInTheArena(TestGame game, LoopbackRooms rooms, string code, string ticket)
+    {
+        backend.Enrol(code, ticket, "Escola Azul");
+        return OnlineFlow.Connected(game, backend,
+            new PlayerData { playerId = code, ticket = ticket, nickname = "Ana", avatar = "avatar-fox", school = "Escola Azul", grade = 5 }, rooms);
+    }
+
+    /// <summary>A classmate's bare duel game on the same room service, connected under the ticket and not yet in a room.</summary>
+    private static DuelGame EvaConnected(LoopbackRooms rooms, string ticket)
+    {
+        var eva = new DuelGame("Eva", "Escola", rooms.Open, seed: 5);
+        eva.Do(() => eva.Client.Connect(ticket));
+        eva.Game.RunUntilAnswered(() => eva.Client.IsConnected);
+        return eva;
+    }
+
     private static LobbyCharacters Stage => GameObject.FindFirst<LobbyCharacters>()!;
 
     private static bool OnLayer(GameObject go, string layer) => go.Layer == Layers.NameToLayer(layer);
@@ -43,11 +61,9 @@ public sealed class LobbyStageTests : IClassFixture<LiveBackend>
     [Fact]
     public void The_team_stands_on_the_stage_its_online_copies_stay_hidden_and_a_paired_player_appears_with_a_card_that_shows_their_texts_as_plain_capped_text()
     {
-        backend.Enrol("6101", "T6S", "Escola Azul");
         using var game = TestGame.Start();
         var rooms = OnlineFlow.NewRooms();
-        var flow = OnlineFlow.Connected(game, backend,
-            new PlayerData { playerId = "6101", ticket = "T6S", nickname = "Ana", avatar = "avatar-fox", school = "Escola Azul", grade = 5 }, rooms);
+        var flow = AnaInTheArena(game, rooms, "6101", "T6S");
         game.RunUntilAnswered(() => flow.Client.InRoom && Stage.challengersPod!.loadedMages.Count == 1);
 
         // A new student's one mage stands on the first place; its online copy stands hidden on the other stand.
@@ -66,9 +82,7 @@ public sealed class LobbyStageTests : IClassFixture<LiveBackend>
         Assert.Equal(MultiplayerScreen.ExitButtonRestY, quit.AnchoredPosition.Y);
 
         // Eva's game joins the room, puts a mage on it and, before Ana's game has spoken, claims an identity full of markup.
-        using var eva = new DuelGame("Eva", "Escola", rooms.Open, seed: 5);
-        eva.Do(() => eva.Client.Connect("T6S"));
-        eva.Game.RunUntilAnswered(() => eva.Client.IsConnected);
+        using var eva = EvaConnected(rooms, "T6S");
         eva.Do(() => eva.Lobby.Open());
         eva.Game.RunUntilAnswered(() => eva.Client.InRoom);
         eva.Do(() =>
@@ -191,15 +205,11 @@ public sealed class LobbyStageTests : IClassFixture<LiveBackend>
     [Fact]
     public void A_line_dropped_while_paired_ends_the_pairing_so_that_after_the_retry_the_two_classmates_pair_again()
     {
-        backend.Enrol("6301", "T6D", "Escola Azul");
         using var game = TestGame.Start();
         var rooms = OnlineFlow.NewRooms();
-        var flow = OnlineFlow.Connected(game, backend,
-            new PlayerData { playerId = "6301", ticket = "T6D", nickname = "Ana", avatar = "avatar-fox", school = "Escola Azul", grade = 5 }, rooms);
+        var flow = AnaInTheArena(game, rooms, "6301", "T6D");
         game.RunUntilAnswered(() => flow.Client.InRoom);
-        using var eva = new DuelGame("Eva", "Escola", rooms.Open, seed: 5);
-        eva.Do(() => eva.Client.Connect("T6D"));
-        eva.Game.RunUntilAnswered(() => eva.Client.IsConnected);
+        using var eva = EvaConnected(rooms, "T6D");
         eva.Do(() => eva.Lobby.Open());
         bool Paired() => On(game, () => NetworkArena.room is { isMatching: true, playerInfoB.up: true });
         Duel.RunUntil(game, eva.Game, Paired, "the pairing");
