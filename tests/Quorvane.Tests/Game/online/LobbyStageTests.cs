@@ -225,4 +225,34 @@ public sealed class LobbyStageTests : IClassFixture<LiveBackend>
         Duel.RunUntil(game, eva.Game, Paired, "the pairing after the retry");
         On(game, () => Assert.Equal("Eva/Escola", NetworkArena.room!.challengerNickname));
     }
+
+    [Fact]
+    public void Two_classmates_in_their_own_arenas_each_see_the_other_s_mage_and_card_while_their_own_copy_stays_hidden()
+    {
+        using var game = TestGame.Start();
+        var rooms = OnlineFlow.NewRooms();
+        var ana = AnaInTheArena(game, rooms, "6401", "T6P");
+        game.RunUntilAnswered(() => ana.Client.InRoom && Stage.challengersPod!.loadedMages.Count == 1);
+        backend.Enrol("6402", "T6P", "Escola Verde");
+        using var other = TestGame.Start(seed: 8);
+        OnlineFlow.Connected(other, backend,
+            new PlayerData { playerId = "6402", ticket = "T6P", nickname = "Bia", avatar = "avatar-owl", school = "Escola Verde", grade = 5 }, rooms);
+
+        static bool SeesTheOther() => NetworkArena.room is { isMatching: true, arenaAgreed: true, playerInfoB.up: true }
+            && GameObject.FindAll<NetworkCharacter>().Any(c => !c.isMine && OnLayer(c.GameObject, MagesLobbyPod.CharactersLayer));
+        Duel.RunUntil(game, other, () => On(game, SeesTheOther) && On(other, SeesTheOther), "each to see the other");
+
+        foreach (var (player, name, school) in new[] { (game, "Bia", "Escola Verde"), (other, "Ana", "Escola Azul") })
+            On(player, () =>
+            {
+                var card = NetworkArena.room!.playerInfoB!;
+                Assert.Equal((name, school), (card.playerName!.Content, card.playerSchool!.Content));
+                var copies = GameObject.FindAll<NetworkCharacter>();
+                // The other player's mage (for Bia, Ana's copy made before she came in) is shown; the own copy is not.
+                Assert.All(copies.Where(c => c.isMine), c => Assert.False(Camera.Main!.DrawsLayer(c.GameObject.Layer)));
+                Assert.Single(copies, c => !c.isMine && Camera.Main!.DrawsLayer(c.GameObject.Layer));
+                Assert.Single(Stage.selectedCharacters, m => m.GameObject.ActiveInHierarchy);
+            });
+        Assert.Equal(On(game, () => GameController.Instance!.chosenArena!.ObjectName), On(other, () => GameController.Instance!.chosenArena!.ObjectName));
+    }
 }
