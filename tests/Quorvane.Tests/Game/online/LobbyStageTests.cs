@@ -9,6 +9,7 @@ using Quorvane.Server.Rooms;
 using Quorvane.Tests.Core;
 using Quorvane.Tests.Server.Rooms;
 using Quorvane.Tests.Support;
+using Quorvane.Ui;
 using Xunit;
 
 namespace Quorvane.Tests.Online;
@@ -125,6 +126,9 @@ public sealed class LobbyStageTests : IClassFixture<LiveBackend>
         On(game, () =>
         {
             NetworkArena.room!.Challenge();
+            var question = GameObject.FindFirst<YesNoDialog>()!;
+            Assert.True(question.GameObject.ActiveInHierarchy);
+            Assert.Contains("\u2039b\u203AEva Maria da Sil\u2026", question.messageText!.Content, StringComparison.Ordinal);
             Assert.False(Scores.Instance!.leaderboard!.ActiveSelf);
             flow.Shell.Click("QuitButton");
             Assert.True(flow.Shell.Shown("QuitPanel"));
