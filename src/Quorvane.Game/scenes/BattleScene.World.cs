@@ -13,6 +13,12 @@ public static partial class BattleScene
     public static readonly Vector3 CameraTarget = new(0f, 1.4f, 0f);
     private static readonly Color GroundColor = new(0.28f, 0.42f, 0.26f);
 
+    // The level-up close-up, in the frame of the rig that sits on the mage's feet turned to face it: the eye stands
+    // in front of the mage and looks back at its chest, the arena's close-up picture hangs behind it.
+    public static readonly Vector3 CloseUpEye = new(0f, 1.3f, -3.4f);
+    public static readonly Vector3 CloseUpTarget = new(0f, 1f, 0f);
+    public static readonly Vector3 CloseUpBackdrop = new(0f, 1.2f, 4f);
+
     // The window draws +X on the left of a camera looking along +Z (as the world canvases are projected).
     private static readonly Vector3[] StudentPoints = { new(2.1f, 0f, 0.8f), new(3.9f, 0f, 0f), new(5.7f, 0f, -0.8f) };
     private static readonly Vector3[] EnemyPoints = { new(-2.1f, 0f, 0.8f), new(-3.9f, 0f, 0f), new(-5.7f, 0f, -0.8f) };
@@ -48,11 +54,14 @@ public static partial class BattleScene
         var background = backdrop.AddComponent<SpriteRenderer>(s => s.Size = new Vector2(44f, 24f));
         backdrop.SetActive(false);
 
+        var (closeUp, closeUpBackground) = CloseUpRig();
         var cameras = new GameObject("Cameras").AddComponent<CamerasManager>(c =>
         {
             c.cameraA = rig;
             c.dialogCam = rig;
+            c.closeUpCam = closeUp;
             c.backgroundA = background;
+            c.closeUpBG = closeUpBackground;
         });
 
         var statusBar = StatusBarTemplate(templates.Transform);
@@ -63,6 +72,26 @@ public static partial class BattleScene
         students.enemies = enemies;
         enemies.enemies = students;
         return new World(students, enemies, points, cameras, statusBar, orb);
+    }
+
+    private static (GameObject rig, SpriteRenderer background) CloseUpRig()
+    {
+        var rig = new GameObject("Close-Up Camera");
+        var eye = new GameObject("Close-Up Eye");
+        eye.Transform.SetParent(rig.Transform, false);
+        eye.Transform.LocalPosition = CloseUpEye;
+        eye.Transform.LocalRotation = MathUtil.LookRotation(CloseUpTarget - CloseUpEye);
+        eye.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 45f;
+            c.BackgroundColor = new Color(0.42f, 0.6f, 0.78f);
+        });
+        var backdrop = new GameObject("Close-Up Background");
+        backdrop.Transform.SetParent(rig.Transform, false);
+        backdrop.Transform.LocalPosition = CloseUpBackdrop;
+        var background = backdrop.AddComponent<SpriteRenderer>(s => s.Size = new Vector2(14f, 8f));
+        rig.SetActive(false);
+        return (rig, background);
     }
 
     private static CharacterParty Side(string name, Vector3[] places, List<SpawnPoint> all, bool isEnemy)
@@ -86,7 +115,7 @@ public static partial class BattleScene
     }
 
     // A card over the point that drops onto it to reveal the fighter.
-    private static (Card card, RectTransform holder) RevealCard(Transform point)
+    internal static (Card card, RectTransform holder) RevealCard(Transform point)
     {
         var canvasRect = UiFactory.Rect("Reveal", point);
         canvasRect.LocalPosition = new Vector3(0f, 1f, 0f);
