@@ -15,7 +15,7 @@ public static partial class BattleScene
 
     // The level-up close-up, in the frame of the rig that sits on the mage's feet turned to face it: the eye stands
     // in front of the mage and looks back at its chest, the arena's close-up picture hangs behind it.
-    public static readonly Vector3 CloseUpEye = new(0f, 1.3f, -3.4f);
+    public static readonly Vector3 CloseUpEye = new(0f, 1.3f, -4.6f);
     public static readonly Vector3 CloseUpTarget = new(0f, 1f, 0f);
     public static readonly Vector3 CloseUpBackdrop = new(0f, 1.2f, 4f);
 
@@ -89,7 +89,7 @@ public static partial class BattleScene
         var backdrop = new GameObject("Close-Up Background");
         backdrop.Transform.SetParent(rig.Transform, false);
         backdrop.Transform.LocalPosition = CloseUpBackdrop;
-        var background = backdrop.AddComponent<SpriteRenderer>(s => s.Size = new Vector2(14f, 8f));
+        var background = backdrop.AddComponent<SpriteRenderer>(s => s.Size = new Vector2(16f, 9f));
         rig.SetActive(false);
         return (rig, background);
     }
