@@ -40,6 +40,7 @@ public static partial class BattleScene
             var holder = UiFactory.Rect("Combat Text", view.Transform);
             holder.SizeDelta = new Vector2(240f, 50f);
             holder.GameObject.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
+            holder.GameObject.Layer = WorldSpaceUiLayer;
             var text = UiFactory.Text(holder, "Value", "", 34f, TextAnchor.MiddleCenter);
             text.FontStyle = FontStyle.Bold;
             text.Wrap = false;

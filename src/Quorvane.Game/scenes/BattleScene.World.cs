@@ -9,6 +9,9 @@ namespace Quorvane.Scenes;
 public static partial class BattleScene
 {
     public const string OrbName = "Battle Orb";
+
+    /// <summary>The layer of the battlefield's own interface (status bars, reveal cards), which the new mage's welcome hides.</summary>
+    public const int WorldSpaceUiLayer = 8;
     public static readonly Vector3 CameraPosition = new(0f, 3.2f, -11f);
     public static readonly Vector3 CameraTarget = new(0f, 1.4f, 0f);
     private static readonly Color GroundColor = new(0.28f, 0.42f, 0.26f);
@@ -28,6 +31,7 @@ public static partial class BattleScene
 
     private static World BuildWorld()
     {
+        Layers.Define(WorldSpaceUiLayer, MagesUnlock.WorldSpaceUiLayer);
         var templates = new GameObject("Battle Templates");
         templates.SetActive(false);
 
@@ -122,6 +126,7 @@ public static partial class BattleScene
         canvasRect.LocalScale = new Vector3(0.006f);
         canvasRect.SizeDelta = CardSize;
         canvasRect.GameObject.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
+        canvasRect.GameObject.Layer = WorldSpaceUiLayer;
         var holder = UiFactory.Rect("Card Holder", canvasRect);
         holder.SizeDelta = CardSize;
         holder.AnchoredPosition = new Vector2(0f, SpawnPoint.CardHeight);
@@ -135,6 +140,7 @@ public static partial class BattleScene
         var rect = UiFactory.Rect("Status Bar", templates);
         rect.SizeDelta = new Vector2(180f, 46f);
         rect.GameObject.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
+        rect.GameObject.Layer = WorldSpaceUiLayer;
         var bars = UiFactory.Rect("Bars", rect);
         bars.Stretch();
         Image Bar(string name, float bottom, float top, Color color)

@@ -64,6 +64,8 @@ public sealed class MageJoinTests
             Assert.Null(unlock.spawnPoint!.newCharacter);
             Assert.False(unlock.spawnPoint.card!.GameObject.ActiveInHierarchy && unlock.spawnPoint.card.owner is not null);
             Assert.Equal(fallen, foes.members.Count);
+            // The battlefield's status bars and cards are no longer drawn for the welcome.
+            Assert.False(Camera.Main!.DrawsLayer(((Component)foes.members[0].statusBar!).GameObject.Layer));
             // His own lines answer the party's.
             Assert.Contains(unlock.messages, m => m.orientation == DialogOrientation.Right && m.messenger == "Ray");
             Assert.Contains(unlock.messages, m => m.orientation == DialogOrientation.Left);
