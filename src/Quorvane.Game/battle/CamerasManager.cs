@@ -127,12 +127,14 @@ public sealed class CamerasManager : Component, IDialogCamera
         Tweens.Value(background, background.Tint, to, 0.5f, c => background.Tint = c);
 
     /// <summary>The close-up goes onto a character and faces it. The world is drawn through one camera at a time
-    /// (nothing clears between cameras), so the battle's rigs rest meanwhile.</summary>
+    /// (nothing clears between cameras), so the battle's rigs rest meanwhile, and so do their backdrops, which
+    /// would hang across the close-up's view.</summary>
     public void CloseUpCamera(Transform target)
     {
         if (!closeUpCam) return;
         foreach (var rig in camerasGroup) rig.SetActive(false);
         if (dialogCam) dialogCam!.SetActive(false);
+        foreach (var background in backgrounds) background.GameObject.SetActive(false);
         closeUpCam!.Transform.SetParent(target, false);
         closeUpCam.Transform.LocalPosition = Vector3.Zero;
         closeUpCam.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 180f, 0f));

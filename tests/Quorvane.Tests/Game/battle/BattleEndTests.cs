@@ -34,6 +34,12 @@ public sealed class BattleEndTests
         var chest = eye.WorldToScreenPoint(mage.Transform.Position + new Vector3(0f, FighterLook.MageHeight / 2f, 0f));
         Assert.True(chest.Z > 0f && MathF.Abs(chest.X - Screen.Width / 2f) < Screen.Width / 6f && MathF.Abs(chest.Y - Screen.Height / 2f) < Screen.Height / 6f,
             $"the mage stands in the middle of the picture, not at {chest}");
+        // Nothing else stands between the eye and the mage.
+        float depth = chest.Z;
+        var nearer = GameObject.FindAll<SpriteRenderer>(includeInactive: false)
+            .Where(r => (!r.Transform.IsChildOf(mage.Transform) || r.Transform.IsChildOf(cameras.closeUpCam.Transform)) && eye.WorldToScreenPoint(r.Transform.Position).Z is > 0f and var z && z < depth)
+            .Select(r => r.GameObject.Name).ToArray();
+        Assert.Equal([], nearer);
         Assert.Equal(picture, cameras.closeUpBG!.Sprite!.Name);
         Assert.NotNull(cameras.closeUpBG.Transform.Find(prop));
     }
