@@ -10,7 +10,8 @@ public static partial class BattleScene
 {
     public const string OrbName = "Battle Orb";
 
-    /// <summary>The layer of the battlefield's own interface (status bars, reveal cards), which the new mage's welcome hides.</summary>
+    /// <summary>The layer of the fighters' status bars and combat numbers, which the new mage's welcome hides; the
+    /// reveal cards stay off it, since the new mage comes in through one.</summary>
     public const int WorldSpaceUiLayer = 8;
     public static readonly Vector3 CameraPosition = new(0f, 3.2f, -11f);
     public static readonly Vector3 CameraTarget = new(0f, 1.4f, 0f);
@@ -123,10 +124,12 @@ public static partial class BattleScene
     {
         var canvasRect = UiFactory.Rect("Reveal", point);
         canvasRect.LocalPosition = new Vector3(0f, 1f, 0f);
+        // Turned to the battle's camera, which looks along +Z and sees a canvas's own +X on its left: unturned,
+        // the card would be seen from behind, its picture mirrored.
+        canvasRect.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 180f, 0f));
         canvasRect.LocalScale = new Vector3(0.006f);
         canvasRect.SizeDelta = CardSize;
         canvasRect.GameObject.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
-        canvasRect.GameObject.Layer = WorldSpaceUiLayer;
         var holder = UiFactory.Rect("Card Holder", canvasRect);
         holder.SizeDelta = CardSize;
         holder.AnchoredPosition = new Vector2(0f, SpawnPoint.CardHeight);

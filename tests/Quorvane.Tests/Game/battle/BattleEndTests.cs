@@ -70,6 +70,11 @@ public sealed class BattleEndTests
             // Zezadu comes onto the field revealed by his card.
             var spot = end.magesUnlock!.spawnPoint!;
             kit.Battle.Until(() => spot.card!.owner is Mage shown && RewardDialogs.RecordName(shown) == "Zezadu" && spot.card.GameObject.ActiveInHierarchy, 5f);
+            var reveal = spot.card!.GetComponentInParent<Canvas>()!;
+            Assert.True(Camera.Main!.DrawsLayer(reveal.GameObject.Layer), "the card is seen while the battle's own interface is hidden");
+            // Seen from the front: the card's own right runs to the right of the screen.
+            var eye = Camera.Main;
+            Assert.True(eye.WorldToScreenPoint(reveal.Transform.Position + reveal.Transform.Right).X > eye.WorldToScreenPoint(reveal.Transform.Position).X);
             kit.Battle.Until(() => spot.newCharacter is { } joined && joined.GameObject.ActiveInHierarchy, 5f);
             kit.ReadDialogs();
             var levelUp = end.levelUpUI!;
