@@ -28,7 +28,7 @@ public static partial class BattleScene
     private static readonly Vector3[] EnemyPoints = { new(-2.1f, 0f, 0.8f), new(-3.9f, 0f, 0f), new(-5.7f, 0f, -0.8f) };
 
     internal sealed record World(CharacterParty Students, CharacterParty Enemies, List<SpawnPoint> Points, CamerasManager Cameras,
-        GameObject StatusBar, GameObject Projectile);
+        GameObject StatusBar, GameObject StatusText, GameObject Projectile);
 
     private static World BuildWorld()
     {
@@ -70,13 +70,14 @@ public static partial class BattleScene
         });
 
         var statusBar = StatusBarTemplate(templates.Transform);
+        var statusText = StatusTextTemplate(templates.Transform);
         var orb = OrbTemplate(templates.Transform);
         var points = new List<SpawnPoint>();
         var students = Side("Student Party", StudentPoints, points, isEnemy: false);
         var enemies = Side("Enemy Party", EnemyPoints, points, isEnemy: true);
         students.enemies = enemies;
         enemies.enemies = students;
-        return new World(students, enemies, points, cameras, statusBar, orb);
+        return new World(students, enemies, points, cameras, statusBar, statusText, orb);
     }
 
     private static (GameObject rig, SpriteRenderer background) CloseUpRig()
@@ -188,6 +189,32 @@ public static partial class BattleScene
             b.skillStatusGrid = grid.GameObject;
             b.targetArrow = arrow.GameObject;
         });
+        return rect.GameObject;
+    }
+
+    // The floating numbers and words over a fighter: a few texts on a world canvas at its middle point.
+    private static GameObject StatusTextTemplate(Transform templates)
+    {
+        var rect = UiFactory.Rect("Status Text", templates);
+        rect.SizeDelta = new Vector2(400f, 100f);
+        // Over the bars: a rising number passes in front of its fighter's bar, not behind it.
+        rect.GameObject.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.WorldSpace;
+            c.SortingOrder = 1;
+        });
+        rect.GameObject.Layer = WorldSpaceUiLayer;
+        var status = rect.GameObject.AddComponent<StatusText>();
+        for (int i = 0; i < 6; i++)
+        {
+            var text = UiFactory.Text(rect, "Text", "", StatusText.FontSize, TextAnchor.MiddleCenter);
+            text.FontStyle = FontStyle.Bold;
+            text.Wrap = false;
+            text.RaycastTarget = false;
+            text.RectTransform.SizeDelta = new Vector2(400f, 100f);
+            text.GameObject.SetActive(false);
+            status.texts.Add(text);
+        }
         return rect.GameObject;
     }
 
