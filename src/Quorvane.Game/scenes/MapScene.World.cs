@@ -12,6 +12,10 @@ public static partial class MapScene
 {
     public static readonly Vector3 CameraPosition = new(0f, 21f, -23f);
     public static readonly Vector3 CameraTarget = new(0f, 0f, -4.2f);
+    // The camera stands this far behind a point between the figure and the middle of the island, looking down this steeply across the island; a drag tilts it
+    // between the two limits and lets it go round.
+    public const float FollowDistance = 24f, FollowPitch = 52f, FocusShare = 0.35f, PitchMin = 22f, PitchMax = 80f, DragSpeed = 1.5f;
+    private const float CameraPivotLow = 0f, CameraPivotHigh = 2f, PlateLift = 26f;
     public const float DotSpacing = 1.1f;
 
     private static readonly Color Sea = new(0.16f, 0.42f, 0.66f);
@@ -21,7 +25,7 @@ public static partial class MapScene
     private static readonly Color CloudColor = new(0.97f, 0.97f, 1f, 0.9f);
 
     internal sealed record World(List<ArenaSpot> Markers, List<Button> MarkerButtons, NodeNavigator Figure, Vivuvozar School,
-        Button SchoolButton, StonesActivation Altar, Canvas MarkerCanvas);
+        Button SchoolButton, StonesActivation Altar, Canvas MarkerCanvas, MapCamera Camera);
 
     private static World BuildWorld(MapLayout map, IReadOnlyList<Arena> arenas, IReadOnlyList<Artifact> stones)
     {
@@ -33,6 +37,31 @@ public static partial class MapScene
             c.FieldOfView = 50f;
             // The sea all around the island is the camera's background: no plane to fill the screen twice.
             c.BackgroundColor = Sea;
+        });
+        var pivot = new GameObject("Camera Target");
+        pivot.Transform.Position = new Vector3(0f, CameraPivotLow, 0f);
+        // The camera and its focus come before the name plates, so that the plates follow the camera's move of each frame.
+        var figure = new GameObject("Student");
+        Mesh(figure.Transform, "Robe", MeshShape.Capsule, new Vector3(0f, 0.6f, 0f), new Vector3(0.55f, 0.3f, 0.55f), new Color(0.95f, 0.55f, 0.35f));
+        Mesh(figure.Transform, "Hat", MeshShape.Sphere, new Vector3(0f, 1.35f, 0f), new Vector3(0.5f, 0.5f, 0.5f), new Color(0.30f, 0.26f, 0.62f));
+        var focus = new GameObject("Camera Focus").AddComponent<CameraFocus>(f =>
+        {
+            f.from = figure.Transform;
+            f.towards = pivot.Transform;
+            f.share = FocusShare;
+        });
+        var orbit = eye.AddComponent<MapCamera>(c =>
+        {
+            c.target = pivot.Transform;
+            c.followTarget = focus.Transform;
+            c.followDistance = FollowDistance;
+            c.followLookAngle = FollowPitch;
+            // A mouse moves many pixels a frame where a finger moves few: a gentler spin per pixel.
+            c.xSpeed = c.ySpeed = DragSpeed;
+            c.yMinLimit = PitchMin;
+            c.yMaxLimit = PitchMax;
+            c.targetHeightMin = CameraPivotLow;
+            c.targetHeightMax = CameraPivotHigh;
         });
 
         var island = new GameObject("Island");
@@ -53,9 +82,6 @@ public static partial class MapScene
             buttons.Add(button);
         }
 
-        var figure = new GameObject("Student");
-        Mesh(figure.Transform, "Robe", MeshShape.Capsule, new Vector3(0f, 0.6f, 0f), new Vector3(0.55f, 0.3f, 0.55f), new Color(0.95f, 0.55f, 0.35f));
-        Mesh(figure.Transform, "Hat", MeshShape.Sphere, new Vector3(0f, 1.35f, 0f), new Vector3(0.5f, 0.5f, 0.5f), new Color(0.30f, 0.26f, 0.62f));
         var navigator = figure.AddComponent<NodeNavigator>(n =>
         {
             n.pathManager = path;
@@ -76,7 +102,7 @@ public static partial class MapScene
             var puff = Puff(clouds.Transform, "Cloud", at, 1.6f, CloudColor);
             puff.AddComponent<Cloud>();
         }
-        return new World(markers, buttons, navigator, vivuvozar, schoolButton, altar, markerCanvas);
+        return new World(markers, buttons, navigator, vivuvozar, schoolButton, altar, markerCanvas, orbit);
     }
 
     // The stops of the path and the control points between them, as the figure follows them, and the dots drawn along it.
@@ -139,7 +165,7 @@ public static partial class MapScene
 
         var cloud = Puff(root.Transform, "Lock Cloud", new Vector3(0f, 1.4f, 0f), 1.2f, CloudColor);
 
-        var button = Label(canvas, "MarkerButton " + (arena?.ObjectName ?? node.Name), arena?.Name ?? node.Name, node.Position + new Vector3(0f, -0.2f, -1.1f), Darker(tint));
+        var button = Label(canvas, "MarkerButton " + (arena?.ObjectName ?? node.Name), arena?.Name ?? node.Name, node.Position + new Vector3(0f, 1.7f, 0f), Darker(tint));
         button.GetComponentInChildren<Text>()!.GameObject.AddComponent<TranslatorText>();
         var anchor = button.GetComponent<ScreenAnchor>()!;
         anchor.shownWith = marker;
@@ -169,6 +195,8 @@ public static partial class MapScene
         {
             a.target = target.Transform;
             a.canvas = canvas;
+            // Over the place on the screen however the camera has turned, clear of the figure standing before it.
+            a.screenOffset = new Vector2(0f, PlateLift);
         });
         return button;
     }
