@@ -19,13 +19,16 @@ public static partial class MapScene
     public const float DotSpacing = 1.1f;
 
     private static readonly Color Sea = new(0.16f, 0.42f, 0.66f);
-    private static readonly Color Sand = new(0.93f, 0.84f, 0.60f);
-    private static readonly Color Grass = new(0.40f, 0.66f, 0.34f);
+    // The painting of the island is square, its coast within this many units across.
+    private const float IslandSize = 32f;
     private static readonly Color PathColor = new(0.86f, 0.74f, 0.50f);
     private static readonly Color CloudColor = new(0.97f, 0.97f, 1f, 0.9f);
 
     internal sealed record World(List<ArenaSpot> Markers, List<Button> MarkerButtons, NodeNavigator Figure, Vivuvozar School,
-        Button SchoolButton, StonesActivation Altar, Canvas MarkerCanvas, MapCamera Camera);
+        Button SchoolButton, StonesActivation Altar, Canvas MarkerCanvas, MapCamera Camera, Scenery Scenery);
+
+    /// <summary>What a season dresses: the painted island, the sea (the camera's background) and where its islet goes.</summary>
+    internal sealed record Scenery(MeshRenderer Island, Camera Sea, Transform SeasonsIsland);
 
     private static World BuildWorld(MapLayout map, IReadOnlyList<Arena> arenas, IReadOnlyList<Artifact> stones)
     {
@@ -65,8 +68,8 @@ public static partial class MapScene
         });
 
         var island = new GameObject("Island");
-        Mesh(island.Transform, "map-sand", MeshShape.Cylinder, new Vector3(0f, -0.55f, 0f), new Vector3(27f, 0.25f, 22f), Sand);
-        Mesh(island.Transform, "map-island", MeshShape.Cylinder, new Vector3(0f, -0.45f, 0f), new Vector3(24f, 0.25f, 19f), Grass);
+        // Just short of opaque, the painting is drawn with the see-through shapes, blended where the picture is clear.
+        var painted = Mesh(island.Transform, "map-island", MeshShape.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(IslandSize / 10f, 1f, IslandSize / 10f), Color.White.WithAlpha(0.995f));
         foreach (var prop in map.Props) Prop(island.Transform, prop);
 
         var path = BuildPath(map);
@@ -102,7 +105,10 @@ public static partial class MapScene
             var puff = Puff(clouds.Transform, "Cloud", at, 1.6f, CloudColor);
             puff.AddComponent<Cloud>();
         }
-        return new World(markers, buttons, navigator, vivuvozar, schoolButton, altar, markerCanvas, orbit);
+                var seasonsIsland = new GameObject("Seasons Island");
+        seasonsIsland.Transform.Position = SeasonsIslandAt;
+        var scenery = new Scenery(painted.GetComponent<MeshRenderer>()!, eye.GetComponent<Camera>()!, seasonsIsland.Transform);
+        return new World(markers, buttons, navigator, vivuvozar, schoolButton, altar, markerCanvas, orbit, scenery);
     }
 
     // The stops of the path and the control points between them, as the figure follows them, and the dots drawn along it.
