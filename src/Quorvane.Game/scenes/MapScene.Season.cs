@@ -67,8 +67,9 @@ public static partial class MapScene
     private static GameObject Islet(string name, Color shore, Color ground, Action<Transform> dress)
     {
         var root = new GameObject(name);
-        Mesh(root.Transform, "Shore", MeshShape.Cylinder, new Vector3(0f, -0.1f, 0f), new Vector3(5f, 0.1f, 4f), shore);
-        Mesh(root.Transform, "Ground", MeshShape.Cylinder, new Vector3(0f, -0.05f, 0f), new Vector3(4f, 0.1f, 3.2f), ground);
+        // Above the island's painting, whose clear corners reach out here.
+        Mesh(root.Transform, "Shore", MeshShape.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(5f, 0.03f, 4f), shore);
+        Mesh(root.Transform, "Ground", MeshShape.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(4f, 0.03f, 3.2f), ground);
         dress(root.Transform);
         return root;
     }

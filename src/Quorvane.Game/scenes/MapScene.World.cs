@@ -68,8 +68,8 @@ public static partial class MapScene
         });
 
         var island = new GameObject("Island");
-        // Just short of opaque, the painting is drawn with the see-through shapes, blended where the picture is clear.
-        var painted = Mesh(island.Transform, "map-island", MeshShape.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(IslandSize / 10f, 1f, IslandSize / 10f), Color.White.WithAlpha(0.995f));
+        // Where the painting is clear the sea (the camera's background) shows through; nothing stands below it.
+        var painted = Mesh(island.Transform, "map-island", MeshShape.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(IslandSize / 10f, 1f, IslandSize / 10f), Color.White);
         foreach (var prop in map.Props) Prop(island.Transform, prop);
 
         var path = BuildPath(map);
