@@ -64,6 +64,13 @@ public sealed class MapCamera : Component
 
     protected override void OnLateUpdate()
     {
+        // Where each press began is noted even while the camera stands still, so a press made on a panel that then
+        // closes does not turn into a drag of the island.
+        if (Input.GetMouseButtonDown(0))
+        {
+            pressOnWorld = !EventSystem.Current.IsPointerOverGameObject();
+            moved = false;
+        }
         if (CharacterScreen.isActive || Tutorials.Instance is { isOpen: true } || Time.TimeScale < 1f || !target)
         {
             isDragging = false;
@@ -118,11 +125,6 @@ public sealed class MapCamera : Component
     // The mouse stands in for the one finger: held and moved since it went down on the island.
     private void ReadDrag()
     {
-        if (Input.GetMouseButtonDown(0))
-        {
-            pressOnWorld = !EventSystem.Current.IsPointerOverGameObject();
-            moved = false;
-        }
         var delta = Input.MouseDelta;
         bool held = Input.GetMouseButton(0) && pressOnWorld;
         if (held && delta != Vector2.Zero) moved = true;
