@@ -2,12 +2,13 @@ using System.Globalization;
 
 namespace Quorvane.Desktop;
 
-/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --bench-pictures (the same for 60 catalogue pictures and 200 texts), --input-check (open a screen that logs clicks and keys), --showcase (open the widget showcase instead of the game), --until-menu (quit once the main menu takes clicks and print how long that took from the process start), --battle ARENA (open the battle of an arena, a development shortcut until the map exists), --bench-battle FILE (measure the battle screen's frames, recording one to FILE for the bare Raylib program), --bench-map (measure the map's frames while the figure walks, on the data folder's saved game).</summary>
+/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --bench-pictures (the same for 60 catalogue pictures and 200 texts), --input-check (open a screen that logs clicks and keys), --showcase (open the widget showcase instead of the game), --until-menu (quit once the main menu takes clicks and print how long that took from the process start), --battle ARENA (open the battle of an arena, a development shortcut until the map exists), --bench-battle FILE (measure the battle screen's frames, recording one to FILE for the bare Raylib program), --bench-map (measure the map's frames while the figure walks, on the data folder's saved game), --login-start (start in the build's second start scene: the login screen first, for machines where every student logs in with a code).</summary>
 internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, bool InputCheck = false, bool Showcase = false, bool UntilMenu = false,
     string? Battle = null, string? BenchBattle = null, bool BenchMap = false)
 {
     public const int BenchFrames = 600;
     public bool BenchPictures { get; init; }
+    public bool LoginStart { get; init; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string? error)
     {
@@ -15,7 +16,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
         string? screenshot = null;
         bool bench = false, pictures = false, inputCheck = false, showcase = false, untilMenu = false;
         string? battle = null, benchBattle = null;
-        bool benchMap = false;
+        bool benchMap = false, loginStart = false;
         options = new DesktopOptions(null, null, false);
         error = null;
         for (int i = 0; i < args.Length; i++)
@@ -53,16 +54,19 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                 case "--bench-map":
                     benchMap = true;
                     break;
+                case "--login-start":
+                    loginStart = true;
+                    break;
                 case "--battle":
                     if (!TryValue(args, ref i, "--battle needs the arena to fight in (for example Floresta).", out battle, out error)) return false;
                     break;
                 default:
-                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --bench-pictures, --input-check, --showcase, --until-menu, --battle ARENA, --bench-battle FILE, --bench-map.";
+                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --bench-pictures, --input-check, --showcase, --until-menu, --battle ARENA, --bench-battle FILE, --bench-map, --login-start.";
                     return false;
             }
         }
         if (bench || benchBattle is not null || benchMap) frames ??= BenchFrames;
-        options = new DesktopOptions(frames, screenshot, bench, inputCheck, showcase, untilMenu, battle, benchBattle, benchMap) { BenchPictures = pictures };
+        options = new DesktopOptions(frames, screenshot, bench, inputCheck, showcase, untilMenu, battle, benchBattle, benchMap) { BenchPictures = pictures, LoginStart = loginStart };
         return true;
     }
 

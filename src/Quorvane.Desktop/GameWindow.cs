@@ -117,6 +117,7 @@ internal sealed class GameWindow
             : options.InputCheck ? InputCheckScreen.Name
             : benchBattle is not null ? BenchBattle.Name
             : options.Showcase || options.Battle is not null ? ShowcaseScene.Name
+            : options.LoginStart ? SplashMenuScene.Name
             : GameScenes.First);
         using var buttonEvents = X11ButtonEvents.TryOpen();
 

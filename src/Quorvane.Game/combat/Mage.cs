@@ -208,6 +208,14 @@ public partial class Mage : Character
 
     // ----- mana -----
 
+    /// <summary>Sits on a broom: carried on its seat, without a ground shadow, in the flying pose.</summary>
+    public void Mount(Broomstick broom)
+    {
+        broom.Mount(Transform);
+        foreach (var shadow in GetComponentsInChildren<BlobShadow>(true)) shadow.Enabled = false;
+        characterAnimator?.SetBool("flying", true);
+    }
+
     public void AddMana(float value)
     {
         manaPool = MathF.Min(manaPool + value, Intellect);

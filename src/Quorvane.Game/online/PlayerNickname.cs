@@ -19,6 +19,9 @@ public sealed class PlayerNickname : Component, ILoginNicknameForm
     public InputField? inputField;
     public Censor? censor;
 
+    /// <summary>The start scene's controller, whose login screen opens when the form is given up outside the online arena.</summary>
+    public SplashScreenMenu? splashScreenMenu;
+
     /// <summary>Run after a successful registration; each opening replaces it.</summary>
     public Action? OnSucess;
 
@@ -82,7 +85,11 @@ public sealed class PlayerNickname : Component, ILoginNicknameForm
         ConnectionUI.connection?.Hide();
         // The form lives in the online arena: giving it up leaves the arena.
         var screen = MultiplayerScreen.Instance;
-        if (!screen) return;
+        if (!screen)
+        {
+            splashScreenMenu?.ShowLogInScreen();
+            return;
+        }
         screen!.exiting = true;
         screen.Disconnect();
     }
@@ -132,7 +139,8 @@ public sealed class PlayerNickname : Component, ILoginNicknameForm
     private static void ShowBox(string text, Action then)
     {
         var box = DialogSystem.dialogs?.middleBox;
-        if (box) box!.NewMessageBox(text).SetOnComplete(then);
+        // The reply and the nickname come from the backend: shown as written.
+        if (box) box!.NewMessageBox(text).SetPlainText().SetOnComplete(then);
         else then();
     }
 

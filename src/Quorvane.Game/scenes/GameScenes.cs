@@ -13,7 +13,9 @@ public static class GameScenes
 
     public static void Register(SceneManager scenes, GameContent content, ShellData shell)
     {
+        // The order is the build's: the main menu first, the login-first start second.
         scenes.Register(MainMenuScene.Name, () => MainMenuScene.Build(content, shell));
+        scenes.Register(SplashMenuScene.Name, () => SplashMenuScene.Build(content, shell));
         scenes.Register(VivuvozarScene.Name, () => VivuvozarScene.Build(content, shell));
         scenes.Register(MultiplayerScene.Name, () => MultiplayerScene.Build(content, shell));
         scenes.Register(MapScene.Name, () => MapScene.Build(content, shell));

@@ -270,6 +270,15 @@ public static class MainMenuScene
 
     internal static LoginManager LoginPanel(Transform root)
     {
+        var manager = LoginPanel(root, out var confirm, out var close);
+        confirm.OnClick.AddListener(manager.CheckCode);
+        close.OnClick.AddListener(manager.HideLoginScreen);
+        return manager;
+    }
+
+    /// <summary>The login panel with its buttons left for the caller to wire.</summary>
+    internal static LoginManager LoginPanel(Transform root, out Button confirm, out Button close)
+    {
         var panel = Panel(root, "LoginPanel", new Vector2(620f, 340f));
         var labels = UiFactory.Rect("Labels", panel);
         labels.Stretch();
@@ -277,9 +286,9 @@ public static class MainMenuScene
         Label(labels, "Hint", "Digite o código que a sua escola lhe deu.", 20f, new Vector2(0f, 60f), new Vector2(580f, 36f));
         var field = UiFactory.InputField(panel, "CodeField", "");
         Place(field, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(360f, 52f));
-        var confirm = UiFactory.Button(panel, "ConfirmLoginButton", "Entrar");
+        confirm = UiFactory.Button(panel, "ConfirmLoginButton", "Entrar");
         Place(confirm, new Vector2(0.5f, 0.5f), new Vector2(120f, -100f), new Vector2(200f, 56f));
-        var close = UiFactory.Button(panel, "CloseLoginButton", "voltar");
+        close = UiFactory.Button(panel, "CloseLoginButton", "voltar");
         Place(close, new Vector2(0.5f, 0.5f), new Vector2(-120f, -100f), new Vector2(200f, 56f));
         panel.GameObject.AddComponent<TranslatorText>();
         var holder = new GameObject("LoginManager");
@@ -288,8 +297,6 @@ public static class MainMenuScene
             l.loginPanel = panel.GameObject;
             l.codeField = field;
         });
-        confirm.OnClick.AddListener(manager.CheckCode);
-        close.OnClick.AddListener(manager.HideLoginScreen);
         panel.GameObject.SetActive(false);
         return manager;
     }

@@ -280,7 +280,7 @@ public static partial class MapScene
         return puff;
     }
 
-    private static GameObject Mesh(Transform parent, string name, MeshShape shape, Vector3 localPosition, Vector3 scale, Color color)
+    internal static GameObject Mesh(Transform parent, string name, MeshShape shape, Vector3 localPosition, Vector3 scale, Color color)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);

@@ -243,7 +243,7 @@ public static class MultiplayerScene
         return panel.GameObject;
     }
 
-    private static PlayerNickname NicknameForm(Transform root, out Button send)
+    internal static PlayerNickname NicknameForm(Transform root, out Button send)
     {
         var panel = Panel(root, "NicknameForm", new Vector2(620f, 320f));
         var labels = UiFactory.Rect("Labels", panel);

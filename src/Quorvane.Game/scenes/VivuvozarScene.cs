@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Combat;
 using Quorvane.Content;
 using Quorvane.Platform;
 using Quorvane.Ui;
@@ -8,7 +9,9 @@ namespace Quorvane.Scenes;
 
 /// <summary>
 /// "Vivuvozar", the introductory place shown on the first visit to the map: the hall of the tower where Duvizo
-/// meets Zeverozuri, with Varereduv coming in during their conversation "MU000".
+/// meets Zeverozuri, with Varereduv coming in during their conversation "MU000". The hall stands in the world
+/// behind the talk: a cannon outside shakes the tower, a thief's slime creeps in and falls, and Duvizo leaves
+/// on his broom.
 /// </summary>
 public static class VivuvozarScene
 {
@@ -17,10 +20,9 @@ public static class VivuvozarScene
     public static void Build(GameContent content, ShellData shell)
     {
         LongLivedObjects.Ensure(content, shell);
+        var stage = BuildStage();
         var canvas = UiFactory.Canvas("VivuvozarCanvas");
         var root = canvas.Transform;
-        UiFactory.Image(root, "Background", new Color(0.16f, 0.13f, 0.28f), new Sprite("vivuvozar-hall", null)).RectTransform.Stretch();
-        Figure(root, "Duvizo", "mage-duvizo", new Color(0.95f, 0.55f, 0.35f), new Vector2(0.25f, 0.3f));
         Figure(root, "Zeverozuri", "character-zeverozuri", new Color(0.55f, 0.6f, 0.95f), new Vector2(0.75f, 0.3f));
 
         var holder = UiFactory.Rect("Varereduv", root);
@@ -47,7 +49,86 @@ public static class VivuvozarScene
             z.duvizoDialogs = dialogs.GetValueOrDefault("Duvizo");
             z.zeverozuriDialogs = dialogs.GetValueOrDefault("Zeverozuri");
             z.varereduv = varereduv;
+            z.cannon = stage.Cannon;
+            z.slime = stage.Slime;
+            z.broom = stage.Broom;
+            z.rider = stage.Duvizo;
         });
+    }
+
+    internal sealed record Stage(Bomb Cannon, Character Slime, Broomstick Broom, Transform Duvizo);
+
+    public static readonly Vector3 CameraPosition = new(0f, 2f, -12f);
+
+    // The world is seen with its +x on the screen's left: Duvizo's side of the hall is +x.
+    private static Stage BuildStage()
+    {
+        var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        eye.Transform.Position = CameraPosition;
+        eye.Transform.Rotation = MathUtil.LookRotation(new Vector3(0f, 2f, 0f) - CameraPosition);
+        eye.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 50f;
+            c.BackgroundColor = new Color(0.16f, 0.13f, 0.28f);
+        });
+        Billboard(null, "Hall", "vivuvozar-hall", new Vector3(0f, 2f, 8f), new Vector2(34f, 19f), new Vector2(0.5f, 0.5f));
+
+        var duvizo = Billboard(null, "Duvizo", "mage-duvizo", new Vector3(5f, -0.3f, 0f), new Vector2(4.4f, 5.9f), new Vector2(0.5f, 0f));
+
+        var broomObject = new GameObject("Broomstick");
+        broomObject.Transform.Position = new Vector3(2.4f, 0.6f, 0f);
+        Billboard(broomObject.Transform, "Broom", "prop-broom", Vector3.Zero, new Vector2(2.6f, 2.6f), new Vector2(0.5f, 0.5f));
+        var seat = new GameObject("Seat");
+        seat.Transform.SetParent(broomObject.Transform, false);
+        // The rider sits just behind the broom, which crosses in front of him.
+        seat.Transform.LocalPosition = new Vector3(1f, -1f, 0.1f);
+        var broom = broomObject.AddComponent<Broomstick>(b => b.mountPoint = seat.Transform);
+
+        // The cannon up on the battlements, aimed at the tower's far wall.
+        var cannonObject = new GameObject("Cannon");
+        cannonObject.Transform.Position = new Vector3(8.4f, 5.2f, -1f);
+        var barrel = MapScene.Mesh(cannonObject.Transform, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(0.7f, 0.6f, 0.7f), new Color(0.25f, 0.25f, 0.3f));
+        barrel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f);
+        MapScene.Mesh(cannonObject.Transform, "Wheel", MeshShape.Sphere, new Vector3(0f, 0.1f, -0.3f), new Vector3(0.8f, 0.8f, 0.3f), new Color(0.45f, 0.3f, 0.18f));
+        var muzzle = new GameObject("Muzzle");
+        muzzle.Transform.SetParent(cannonObject.Transform, false);
+        muzzle.Transform.LocalPosition = new Vector3(-0.6f, 1.3f, 0f);
+        var loaded = Billboard(muzzle.Transform, "Loaded Ball", "prop-bomb", Vector3.Zero, new Vector2(0.8f, 0.8f), new Vector2(0.5f, 0.5f));
+        var ball = Billboard(null, "Cannonball", "prop-bomb", Vector3.Zero, new Vector2(0.9f, 0.9f), new Vector2(0.5f, 0.5f));
+        ball.GameObject.AddComponent<Rigidbody>();
+        ball.GameObject.SetActive(false);
+        var wall = new GameObject("Tower Wall");
+        wall.Transform.Position = new Vector3(-5f, 6.5f, 3f);
+        var cannon = cannonObject.AddComponent<Bomb>(b =>
+        {
+            b.origin = muzzle.Transform;
+            b.target = wall.Transform;
+            b.cannonball = ball.GameObject;
+            b.originalBall = loaded.GameObject;
+        });
+
+        // The thief's slime: a creature whose goo fades with its fall.
+        var slimeObject = new GameObject("Slime");
+        slimeObject.Transform.Position = new Vector3(-2.3f, 0.1f, -1.5f);
+        var slime = slimeObject.AddComponent<Character>();
+        var goo = Billboard(slimeObject.Transform, "Goo", "prop-slime", Vector3.Zero, new Vector2(1.9f, 1.6f), new Vector2(0.5f, 0f));
+        goo.GameObject.AddComponent<Slime>(s => s.rend = goo.GetComponent<SpriteRenderer>());
+        slimeObject.SetActive(false);
+        return new Stage(cannon, slime, broom, duvizo);
+    }
+
+    private static Transform Billboard(Transform? parent, string name, string picture, Vector3 position, Vector2 size, Vector2 pivot)
+    {
+        var go = new GameObject(name);
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = position;
+        go.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = new Sprite(picture, null);
+            s.Size = size;
+            s.Pivot = pivot;
+        });
+        return go.Transform;
     }
 
     private static RectTransform Figure(Transform parent, string name, string picture, Color color, Vector2 anchor, Vector2? size = null)

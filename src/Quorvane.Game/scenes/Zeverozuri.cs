@@ -1,11 +1,17 @@
 using System.Collections;
+using System.Numerics;
+using Quorvane.Combat;
 using Quorvane.Core;
 using Quorvane.Platform;
 using Quorvane.Ui;
 
 namespace Quorvane.Scenes;
 
-/// <summary>The introductory story: music, the conversation "MU000" between Duvizo and Zeverozuri, then the map.</summary>
+/// <summary>
+/// The introductory story: music, the conversation "MU000" between Duvizo and Zeverozuri, then the map. The hall
+/// plays along with the lines: the cannon shakes the tower, the thief's slime creeps in and falls, and Duvizo
+/// takes his broom and flies off as the conversation ends.
+/// </summary>
 public sealed class Zeverozuri : Component
 {
     public const string DialogID = "MU000";
@@ -18,6 +24,18 @@ public sealed class Zeverozuri : Component
 
     /// <summary>The line (from 0) at which Varereduv thanks the master, and the one at which he apologises.</summary>
     public int thanksLine = 1, sorryLine = 2;
+
+    /// <summary>The hall's props, each optional: the cannon outside, the thief's slime, Duvizo's broom and Duvizo himself.</summary>
+    public Bomb? cannon;
+    public Character? slime;
+    public Broomstick? broom;
+    public Transform? rider;
+
+    /// <summary>The lines (from 0) at which the cannon fires, the slime creeps in, the slime falls and Duvizo mounts his broom.</summary>
+    public int fireLine = 0, slimeLine = 1, slimeFallsLine = 2, mountLine = 3;
+
+    public const float TakeOffSeconds = 1.8f;
+    public static readonly Vector3 TakeOff = new(-14f, 9f, 0f);
 
     public DialogBox? dialog { get; private set; }
 
@@ -38,7 +56,8 @@ public sealed class Zeverozuri : Component
         varereduv?.Invoke(1.5f);
         dialog = hub.defaultDialogBox!.New(messages).SetOnComplete(() =>
         {
-            if (varereduv) varereduv!.Dismiss(EndDialogs);
+            FlyAway();
+            if (varereduv && varereduv!.shown) varereduv.Dismiss(EndDialogs);
             else EndDialogs();
         });
         int shown = -1;
@@ -49,9 +68,25 @@ public sealed class Zeverozuri : Component
                 shown = dialog.currentIndex;
                 if (shown == thanksLine) varereduv?.Thanks();
                 if (shown == sorryLine) varereduv?.Sorry();
+                Props(shown);
             }
             yield return null;
         }
+    }
+
+    private void Props(int line)
+    {
+        if (line == fireLine) cannon?.Fire();
+        if (line == slimeLine && slime) slime!.GameObject.SetActive(true);
+        if (line == slimeFallsLine && slime && slime!.GameObject.ActiveSelf && !slime.Dead) slime.Death();
+        if (line == mountLine && broom && rider) broom!.Mount(rider!);
+    }
+
+    // The broom leaves the hall with its rider while the story closes.
+    private void FlyAway()
+    {
+        if (!broom || !rider || rider!.Parent is null) return;
+        Tweens.Move(broom!.GameObject, broom.Transform.Position + TakeOff, TakeOffSeconds).SetEase(Ease.InQuad);
     }
 
     public void EndDialogs() => GameController.Instance?.LoadMap();

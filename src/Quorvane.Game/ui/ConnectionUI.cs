@@ -40,6 +40,8 @@ public sealed class ConnectionUI : Component
             registered.Set(this);
         }
         canvas = GetComponent<Canvas>();
+        // The detail line carries reasons, which may come from the backend or the room service: it is shown as written.
+        if (feedbackText) feedbackText!.RichText = false;
         icons = new[] { loadingIcon, errorIcon, connectedIcon };
         ResetConnection(null);
     }

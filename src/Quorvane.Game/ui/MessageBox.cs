@@ -17,6 +17,9 @@ public sealed class MessageBox : TextBox
     public string[] messages = Array.Empty<string>();
     public bool hideButtons;
 
+    /// <summary>The pages are shown as written: no highlight and no markup, for texts from other players or the backend.</summary>
+    public bool plainText;
+
     /// <summary>On a template: an error box was made from it (only the first one is shown).</summary>
     public bool error;
 
@@ -64,6 +67,14 @@ public sealed class MessageBox : TextBox
         return this;
     }
 
+    /// <summary>Shows the pages as written (still translated), so a text from outside cannot restyle or hide itself.</summary>
+    public MessageBox SetPlainText()
+    {
+        plainText = true;
+        if (messageTxt) messageTxt!.RichText = false;
+        return this;
+    }
+
     public MessageBox SetCloseOnInput()
     {
         closeOnInput = true;
@@ -102,7 +113,8 @@ public sealed class MessageBox : TextBox
 
     private void Show(string message)
     {
-        if (messageTxt) messageTxt!.Content = DialogSystem.Highlight(Languages.Translate(message) ?? "");
+        var translated = Languages.Translate(message) ?? "";
+        if (messageTxt) messageTxt!.Content = plainText ? translated : DialogSystem.Highlight(translated);
         if (!hideButtons)
         {
             if (currentIndex >= messages.Length - 1) SetCloseShown(true);

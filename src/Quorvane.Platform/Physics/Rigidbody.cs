@@ -47,6 +47,9 @@ public sealed class Rigidbody : Component
     public bool UseGravity { get; set; }
     public bool IsKinematic { get; set; }
 
+    /// <summary>Pushes the body for one physics step: a body of unit mass gains force times the step's length.</summary>
+    public void AddForce(Vector3 force) => Velocity = velocity + force * Time.FixedDeltaTime;
+
     protected internal override void OnEnable() => WorldSystems.Current.Physics.Add(this);
     protected internal override void OnDisable() => WorldSystems.Current.Physics.Remove(this);
 

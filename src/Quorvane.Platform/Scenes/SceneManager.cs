@@ -5,6 +5,7 @@ public sealed class SceneManager
 {
     private readonly Engine engine;
     private readonly Dictionary<string, Action> builders = new(StringComparer.Ordinal);
+    private readonly List<string> buildOrder = new();
     private string? pendingLoad;
 
     internal SceneManager(Engine engine)
@@ -19,7 +20,15 @@ public sealed class SceneManager
     /// <summary>Raised after the new scene's objects have run their create and enable hooks.</summary>
     public event Action<Scene>? SceneLoaded;
 
-    public void Register(string name, Action build) => builders[name] = build;
+    /// <summary>Adds a scene to the build; registering a name again replaces its builder and keeps its place.</summary>
+    public void Register(string name, Action build)
+    {
+        if (!builders.ContainsKey(name)) buildOrder.Add(name);
+        builders[name] = build;
+    }
+
+    /// <summary>The place of a scene in the build, from 0, or -1 when it is not registered.</summary>
+    public int BuildIndexOf(string name) => buildOrder.IndexOf(name);
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
@@ -52,7 +61,7 @@ public sealed class SceneManager
         var old = ActiveScene;
         foreach (var root in old.roots.ToArray()) root.DestroyNow();
         old.roots.Clear();
-        ActiveScene = new Scene(name);
+        ActiveScene = new Scene(name, BuildIndexOf(name));
         engine.Lifecycle.Deferred(builders[name]);
         SceneLoaded?.Invoke(ActiveScene);
     }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quorvane.Platform;
 
 /// <summary>
@@ -14,6 +16,7 @@ public sealed class Material
     private Dictionary<string, float>? floats;
     private Dictionary<string, Color>? colors;
     private Dictionary<string, Texture?>? textures;
+    private Dictionary<string, Vector2>? offsets;
 
     public Material(string name = "Default") => Name = name;
 
@@ -46,6 +49,11 @@ public sealed class Material
     public Texture? GetTexture(string name) =>
         name == MainTextureProperty ? MainTexture : textures is not null && textures.TryGetValue(name, out var t) ? t : null;
 
+    /// <summary>Where a named picture starts on the shape, in picture widths and heights (a scrolling surface moves it).</summary>
+    public void SetTextureOffset(string name, Vector2 offset) => (offsets ??= new())[name] = offset;
+
+    public Vector2 GetTextureOffset(string name) => offsets is not null && offsets.TryGetValue(name, out var o) ? o : Vector2.Zero;
+
     /// <summary>A copy with its own values; <paramref name="name"/> defaults to this name.</summary>
     public Material Copy(string? name = null)
     {
@@ -53,6 +61,7 @@ public sealed class Material
         if (floats is not null) copy.floats = new(floats);
         if (colors is not null) copy.colors = new(colors);
         if (textures is not null) copy.textures = new(textures);
+        if (offsets is not null) copy.offsets = new(offsets);
         return copy;
     }
 

@@ -59,6 +59,25 @@ public sealed class NicknameFormTests : IClassFixture<LiveBackend>
     }
 
     [Fact]
+    public void The_welcome_box_draws_a_nickname_that_looks_like_markup_as_the_student_typed_it()
+    {
+        backend.Enrol("6301", "T6H", "Escola Sol");
+        using var game = TestGame.Start();
+        var flow = OnlineFlow.AtMenu(game, backend);
+        GameController.Instance!.SetPlayerData(new PlayerData { playerId = "6301", ticket = "T6H", avatar = "avatar-koala", school = "Escola Sol", grade = 6 });
+        GameController.Instance.isConnected = true;
+        flow.OpenOnlineArena();
+        flow.Shell.WaitFor("NicknameForm");
+
+        flow.TypeInto("NicknameField", "[Rei]");
+        flow.Shell.Click("SendNicknameButton");
+        game.RunUntilAnswered(() => flow.Shell.OpenBox() is not null, 30);
+        game.RunSeconds(0.35f);
+        var box = flow.Shell.OpenBox()!;
+        Assert.Equal(("Bem-vindo(a),[Rei]!", false), DrawnText.Of(box.messageTxt!));
+    }
+
+    [Fact]
     public void Giving_up_the_form_leaves_the_arena_for_the_map()
     {
         backend.Enrol("6201", "T6G", "Escola Sol");

@@ -9,6 +9,28 @@ namespace Quorvane.Tests.Scenes;
 public sealed class StartUpFlowTests
 {
     [Fact]
+    public void On_a_later_launch_a_tap_does_not_cut_the_splash_short_and_the_menu_takes_a_click_while_it_is_still_sliding_in()
+    {
+        using var game = TestGame.Start();
+        Prefs.SetInt(StoredSettings.PrivacyPolicy, 1);
+        Prefs.SetInt(StoredSettings.Level, 5);
+        var flow = ShellFlow.Start(game);
+        game.RunFrames(2);
+        Assert.True(flow.Shown("SplashScreen"));
+        var splash = GameObject.FindFirst<SplashScreen>(true)!;
+        // A tap does not cut the logos short.
+        flow.Ui.Click(new System.Numerics.Vector2(640f, 360f));
+        Assert.True(flow.Shown("SplashScreen"));
+        game.RunUntil(() => splash.done, 15f);
+
+        var play = (RectTransform)flow.Named("PlayButton").Transform;
+        game.RunUntil(() => play.AnchoredPosition.X > -60f, 2f);
+        Assert.False(flow.Menu.menuShown);
+        flow.Ui.Click(play.GetComponent<Button>()!);
+        Assert.True(LoadingScreen.Instance!.changing);
+    }
+
+    [Fact]
     public void A_new_student_goes_from_the_splash_through_the_agreement_and_the_school_year_to_the_menu_the_intro_and_the_map()
     {
         using var game = TestGame.Start();

@@ -47,6 +47,65 @@ public sealed class StoryAndTipTests : IDisposable
         Assert.True(him.shown);
     }
 
+    private Zeverozuri OpenTheIntro()
+    {
+        flow.Click("PlayButton");
+        game.RunUntil(() => GameObject.FindFirst<Zeverozuri>() is { dialog: not null }, 10f);
+        return GameObject.FindFirst<Zeverozuri>()!;
+    }
+
+    private void NextLine(Zeverozuri story)
+    {
+        int from = story.dialog!.currentIndex;
+        game.RunUntil(() =>
+        {
+            if (story.dialog is { } box && box.nextBt is { } next && next.GameObject.ActiveInHierarchy) flow.Ui.Click(next);
+            else if (story.dialog is { } b && b.closeBt is { } close && close.GameObject.ActiveInHierarchy) flow.Ui.Click(close);
+            return !story.dialog || story.dialog!.currentIndex != from;
+        }, 20f);
+    }
+
+    [Fact]
+    public void The_intro_hall_plays_along_the_lines_the_cannon_fires_the_slime_creeps_in_and_falls_and_Duvizo_leaves_on_his_broom()
+    {
+        var story = OpenTheIntro();
+        game.RunFrames(2);
+        Assert.True(story.cannon!.cannonball!.ActiveSelf);
+        Assert.False(story.slime!.GameObject.ActiveSelf);
+
+        NextLine(story);
+        Assert.True(story.slime.GameObject.ActiveSelf);
+        Assert.False(story.slime.Dead);
+        NextLine(story);
+        Assert.True(story.slime.Dead);
+        Assert.Null(story.rider!.Parent);
+        NextLine(story);
+        Assert.Same(story.broom!.mountPoint, story.rider.Parent);
+        var parked = story.broom.Transform.Position;
+
+        NextLine(story);
+        game.RunSeconds(1f);
+        Assert.True(story.broom.Transform.Position.Y > parked.Y + 3f, "the broom takes off with its rider");
+        game.RunUntil(() => flow.Scene == LoadingScreen.MapScene, 20f);
+    }
+
+    [Fact]
+    public void A_story_tapped_through_before_Varereduv_comes_in_still_goes_on_to_the_map()
+    {
+        var story = OpenTheIntro();
+        // He is held back until after the last line.
+        story.varereduv!.StopAllRoutines();
+        game.RunUntil(() =>
+        {
+            if (story && story.dialog is { } box && box.nextBt is { } next && next.GameObject.ActiveInHierarchy) flow.Ui.Click(next);
+            else if (story && story.dialog is { } b && b.closeBt is { } close && close.GameObject.ActiveInHierarchy) flow.Ui.Click(close);
+            else if (story && story.dialog is { } typing) flow.Ui.Click(typing.messageTxt!);
+            return !story || !story.dialog;
+        }, 10f);
+        Assert.False(story.varereduv!.shown);
+        game.RunUntil(() => flow.Scene == LoadingScreen.MapScene, 20f);
+    }
+
     [Fact]
     public void A_message_tip_waits_its_delay_hides_the_pause_button_until_acknowledged_and_is_never_shown_again()
     {

@@ -184,4 +184,27 @@ public class MessageBoxTests
         game.RunSeconds(0.35f);
         Assert.Equal(1, completed);
     }
+    public static TheoryData<string> HostileTexts => new()
+    {
+        "<color=#00000000>invisível</color>",
+        "<size=400>[ENORME]</size>",
+        "<b><i>Lia</i></b> [diz] <sup>oi",
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileTexts))]
+    public void A_box_for_a_text_from_outside_draws_its_markup_and_brackets_as_letters_while_a_plain_box_still_styles_them(string hostile)
+    {
+        using var game = TestGame.Start();
+        var hub = BuildHub(game);
+        var plain = hub.middleBox!.NewMessageBox(hostile).SetPlainText();
+        var styled = hub.topBox!.NewMessageBox(hostile);
+        game.RunSeconds(0.35f);
+
+        Assert.Equal(hostile, plain.messageTxt!.Content);
+        Assert.Equal((hostile.Replace(" ", "", StringComparison.Ordinal), false), DrawnText.Of(plain.messageTxt));
+        Assert.True(DrawnText.Of(styled.messageTxt!).styled);
+        // The template keeps its markup for the next, ordinary box.
+        Assert.True(hub.middleBox.messageTxt!.RichText);
+    }
 }

@@ -138,4 +138,16 @@ public class OverlayConnectionTests
         game.RunFrames(1);
         Assert.Same(third, ConnectionUI.connection);
     }
+    [Fact]
+    public void A_reason_from_outside_is_drawn_as_written_under_the_styled_title()
+    {
+        using var game = TestGame.Start();
+        var overlay = Overlay(game);
+        const string reason = "<color=#00000000>Servidor</color> [fora] <size=300>do ar";
+        overlay.OnConnectionError("ERRO:", reason, () => { });
+        Assert.Equal(reason, overlay.feedbackText!.Content);
+        Assert.Equal((reason.Replace(" ", "", StringComparison.Ordinal), false), DrawnText.Of(overlay.feedbackText));
+        overlay.StartConnection("Conectando...", reason);
+        Assert.False(DrawnText.Of(overlay.feedbackText).styled);
+    }
 }

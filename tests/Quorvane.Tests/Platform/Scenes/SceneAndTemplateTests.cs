@@ -31,6 +31,12 @@ public class SceneAndTemplateTests
         Assert.False(loose);
         Assert.True(kept.IsAlive);
         Assert.NotNull(GameObject.Find("from two"));
+
+        // The build keeps the order of first registration; a builder registered again keeps its place.
+        var scenes = game.Engine.Scenes;
+        int one = scenes.BuildIndexOf("One");
+        scenes.Register("One", () => new GameObject("from one again"));
+        Assert.Equal((one, one + 1, one + 1, -1), (scenes.BuildIndexOf("One"), scenes.BuildIndexOf("Two"), scenes.ActiveScene.BuildIndex, scenes.BuildIndexOf("Nowhere")));
     }
 
     [Fact]
