@@ -13,6 +13,8 @@ public sealed class CameraFocus : Component
     public Transform? towards;
     /// <summary>0 stands on <see cref="from"/>, 1 on <see cref="towards"/>.</summary>
     public float share = 0.5f;
+    /// <summary>Raised this far over the ground, the point a camera aims at sits above the land it looks at.</summary>
+    public float height;
 
     protected override void OnStart() => Follow();
 
@@ -22,6 +24,6 @@ public sealed class CameraFocus : Component
     private void Follow()
     {
         if (!from || !towards) return;
-        Transform.Position = Vector3.Lerp(from!.Position, towards!.Position, share);
+        Transform.Position = Vector3.Lerp(from!.Position, towards!.Position, share) + new Vector3(0f, height, 0f);
     }
 }

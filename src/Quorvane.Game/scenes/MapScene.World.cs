@@ -14,7 +14,7 @@ public static partial class MapScene
     public static readonly Vector3 CameraTarget = new(0f, 0f, -4.2f);
     // The camera stands this far behind a point between the figure and the middle of the island, looking down this steeply across the island; a drag tilts it
     // between the two limits and lets it go round.
-    public const float FollowDistance = 24f, FollowPitch = 52f, FocusShare = 0.35f, PitchMin = 22f, PitchMax = 80f, DragSpeed = 1.5f;
+    public const float FollowDistance = 29f, FollowPitch = 52f, FocusShare = 0.45f, FocusHeight = 2.5f, PitchMin = 22f, PitchMax = 80f, DragSpeed = 1.5f;
     private const float CameraPivotLow = 0f, CameraPivotHigh = 2f, PlateLift = 26f;
     public const float DotSpacing = 1.1f;
 
@@ -52,6 +52,8 @@ public static partial class MapScene
             f.from = figure.Transform;
             f.towards = pivot.Transform;
             f.share = FocusShare;
+            // The overlay's title covers the top of the screen and its buttons the bottom: the island sits between.
+            f.height = FocusHeight;
         });
         var orbit = eye.AddComponent<MapCamera>(c =>
         {
