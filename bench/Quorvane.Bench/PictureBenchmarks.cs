@@ -8,7 +8,8 @@ namespace Quorvane.Bench;
 /// <summary>
 /// What a picture costs when no cached PNG has it (the very first launch): drawing a recoloured mage from its
 /// SVG at card and fighter sizes, an element icon, an arena's painting at the window's size, and the key that
-/// names a picture in the cache (paid for every picture on every start).
+/// names a picture in the cache (paid for every picture on every start). Each is made from scratch, its SVGs
+/// parsed again, but for the painting whose props are already parsed (as in a batch, where each SVG is parsed once).
 /// </summary>
 [MemoryDiagnoser]
 public class PictureBenchmarks
@@ -31,13 +32,22 @@ public class PictureBenchmarks
     [Benchmark]
     [Arguments(128)]
     [Arguments(512)]
-    public void MageFromSvg(int size) => maker.Make(mage, size, size, out _)!.Dispose();
+    public void MageFromSvg(int size) => Fresh(mage, size, size);
 
     [Benchmark]
-    public void IconFromSvg() => maker.Make(icon, 128, 128, out _)!.Dispose();
+    public void IconFromSvg() => Fresh(icon, 128, 128);
 
     [Benchmark]
-    public void ArenaPainting() => maker.Make(arena, 1280, 720, out _)!.Dispose();
+    public void ArenaPainting() => Fresh(arena, 1280, 720);
+
+    [Benchmark]
+    public void ArenaPaintingWithItsPropsParsed() => maker.Make(arena, 1280, 720, out _)!.Dispose();
+
+    private void Fresh(PictureEntry entry, int width, int height)
+    {
+        maker.Make(entry, width, height, out _)!.Dispose();
+        maker.ForgetParsed();
+    }
 
     [Benchmark]
     public string CacheKey() => maker.Key(arena, 1280, 720);

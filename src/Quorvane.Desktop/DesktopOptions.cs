@@ -10,12 +10,18 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
     public bool BenchPictures { get; init; }
     public bool LoginStart { get; init; }
 
+    /// <summary>Draws the pictures the first screens show into this folder's "pictures" folder, with no window, and ends.</summary>
+    public string? BakePictures { get; init; }
+
+    /// <summary>The window opens on the game's own first scene, the main menu (no benchmark, check screen, gallery, battle or login start).</summary>
+    public bool OpensMainMenu => !BenchScreen && !BenchPictures && !BenchMap && BenchBattle is null && !InputCheck && !Showcase && Battle is null && !LoginStart;
+
     public static bool TryParse(string[] args, out DesktopOptions options, out string? error)
     {
         int? frames = null;
         string? screenshot = null;
         bool bench = false, pictures = false, inputCheck = false, showcase = false, untilMenu = false;
-        string? battle = null, benchBattle = null;
+        string? battle = null, benchBattle = null, bake = null;
         bool benchMap = false, loginStart = false;
         options = new DesktopOptions(null, null, false);
         error = null;
@@ -54,6 +60,9 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                 case "--bench-map":
                     benchMap = true;
                     break;
+                case "--bake-pictures":
+                    if (!TryValue(args, ref i, "--bake-pictures needs the folder to put the pictures folder in.", out bake, out error)) return false;
+                    break;
                 case "--login-start":
                     loginStart = true;
                     break;
@@ -61,12 +70,12 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                     if (!TryValue(args, ref i, "--battle needs the arena to fight in (for example Floresta).", out battle, out error)) return false;
                     break;
                 default:
-                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --bench-pictures, --input-check, --showcase, --until-menu, --battle ARENA, --bench-battle FILE, --bench-map, --login-start.";
+                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --bench-pictures, --input-check, --showcase, --until-menu, --battle ARENA, --bench-battle FILE, --bench-map, --login-start, --bake-pictures FOLDER.";
                     return false;
             }
         }
         if (bench || benchBattle is not null || benchMap) frames ??= BenchFrames;
-        options = new DesktopOptions(frames, screenshot, bench, inputCheck, showcase, untilMenu, battle, benchBattle, benchMap) { BenchPictures = pictures, LoginStart = loginStart };
+        options = new DesktopOptions(frames, screenshot, bench, inputCheck, showcase, untilMenu, battle, benchBattle, benchMap) { BenchPictures = pictures, BakePictures = bake, LoginStart = loginStart };
         return true;
     }
 

@@ -37,9 +37,12 @@ internal sealed class GameWindow
         // The game data, its pictures and the house style are read while the window opens; damaged data stops the game before play.
         var content = Task.Run(LoadData);
         // Pictures the last start drew first are read now; on a first start the drawing library gets ready instead.
-        var cache = new PictureCache(DataFolder.FromEnvironment());
+        var cache = new PictureCache(DataFolder.FromEnvironment(), PictureBaker.ShippedFolder);
         var early = Task.Run(() => PictureLibrary.ReadFirstFrame(cache));
         _ = Task.Run(() => { if (cache.FirstFrame().Count == 0) PictureMaker.WarmUp(); });
+        // The sounds are made in code, and the main menu's theme takes longer than building the menu: spare cores make them meanwhile.
+        _ = Task.Run(Ui.GameSounds.MakeInterfaceSounds);
+        if (options.OpensMainMenu) _ = Task.Run(() => Ui.GameSounds.MenuMusic);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -71,7 +74,7 @@ internal sealed class GameWindow
         return code;
     }
 
-    private static (GameContent, PictureCatalogue, UiStyle) LoadData()
+    internal static (GameContent, PictureCatalogue, UiStyle) LoadData()
     {
         var data = GameContent.Load();
         var catalogue = PictureReferences.LoadAndCheck(GameContent.DefaultFolder, data);
@@ -99,12 +102,7 @@ internal sealed class GameWindow
             Console.Error.WriteLine("The game data is damaged: " + e.Message);
             return 1;
         }
-        engine.Scenes.Register(ShowcaseScene.Name, () =>
-        {
-            GameSetup.CreateGameState(data);
-            ShowcaseScene.Build(data);
-            if (options.Battle is { } arena) BattleScene.Open(arena);
-        });
+        ShowcaseScene.Register(engine.Scenes, data, options.Battle);
         engine.Scenes.Register(BenchScreen.Name, BenchScreen.Build);
         engine.Scenes.Register(BenchPictures.Name, BenchPictures.Build);
         engine.Scenes.Register(InputCheckScreen.Name, InputCheckScreen.Build);

@@ -82,15 +82,44 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginMode3D(camera);
     }
 
-    public void EndWorld() => Raylib.EndMode3D();
+    public void EndWorld()
+    {
+        Raylib.EndMode3D();
+        DepthWrites(true);
+    }
+
+    private bool depthWrites = true;
+
+    /// <summary>
+    /// The world draws its solid shapes first, then the see-through things farthest first: those need not write
+    /// depth, and must not, or the clear corners of a spark's or a picture's square would cut holes in whatever
+    /// stands behind it and is drawn after it. Switching flushes the queued billboards, drawn with the old setting.
+    /// </summary>
+    private void DepthWrites(bool on)
+    {
+        if (depthWrites == on) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableDepthMask();
+        else Rlgl.DisableDepthMask();
+        depthWrites = on;
+    }
+
+    /// <summary>A mesh is drawn at once, not queued: the see-through things queued before it (farther ones) go first.</summary>
+    private void BeforeImmediate()
+    {
+        if (!depthWrites) Rlgl.DrawRenderBatchActive();
+    }
+
     public unsafe void DrawMesh(MeshShape shape, Matrix4x4 world, Color color, Texture? texture)
     {
         var tint = ToRaylib(color);
+        DepthWrites(color.A >= 1f);
         // Round shapes are kept on the graphics card and drawn in one call each: making a sphere's or a cylinder's
         // many triangles anew every frame cost most of the map's frame, with its trees, clouds and towers. A plain
         // cube or plane has so few that they join the shared batch, where many draw together.
         if (shape is MeshShape.Sphere or MeshShape.Cylinder || (texture is not null && shape != MeshShape.Capsule))
         {
+            BeforeImmediate();
             if (!materialReady)
             {
                 material = Raylib.LoadMaterialDefault();
@@ -153,6 +182,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             texture = Resolve(surface);
             source = new Rectangle(0, 0, texture.Width, texture.Height);
         }
+        DepthWrites(false);
         // Upright whatever the camera's tilt, so a fighter stands on the ground instead of leaning back.
         Raylib.DrawBillboardPro(camera, texture, source, position, Vector3.UnitY, size, size / 2f, 0f, ToRaylib(tint));
     }
@@ -167,7 +197,27 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = blob;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
         var world = Matrix4x4.CreateScale(size.X / 10f, 1f, size.Y / 10f) * Matrix4x4.CreateTranslation(center);
+        DepthWrites(false);
+        BeforeImmediate();
         Raylib.DrawMesh(MeshFor(MeshShape.Plane), material, Matrix4x4.Transpose(world));
+    }
+
+    public unsafe void DrawFlatSprite(Sprite? sprite, Matrix4x4 world, Color tint)
+    {
+        if (!materialReady)
+        {
+            material = Raylib.LoadMaterialDefault();
+            materialReady = true;
+        }
+        var (texture, _) = Picture(sprite, PictureRequests.OnScreen(view, world, MeshShape.Quad, ScreenHeight));
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(tint);
+        DepthWrites(false);
+        BeforeImmediate();
+        // Seen from below too (a camera under the ground's level, a square turned over).
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(MeshFor(MeshShape.Quad), material, Matrix4x4.Transpose(world));
+        Rlgl.EnableBackfaceCulling();
     }
 
     private CameraView view;

@@ -51,7 +51,10 @@ internal sealed class PictureLibrary : IDisposable
     public Texture2D? Get(string name, string? surface, float pixels)
     {
         var (ready, job) = Plan(name, surface, pixels);
-        return job is { } j ? Finish(j, Produce(j)) : ready;
+        if (job is not { } j) return ready;
+        var made = Produce(j);
+        maker.ForgetParsed();
+        return Finish(j, made);
     }
 
     /// <summary>Makes ready, on every core at once, the pictures a frame is about to ask for, so that none is made
@@ -70,6 +73,7 @@ internal sealed class PictureLibrary : IDisposable
         // One job at a time to each core, in that order.
         Parallel.ForEach(Partitioner.Create(Enumerable.Range(0, list.Length), EnumerablePartitionerOptions.NoBuffering), i => made[i] = Produce(list[i]));
         for (int i = 0; i < list.Length; i++) Finish(list[i], made[i]);
+        maker.ForgetParsed();
         if (!firstFrameNoted)
         {
             firstFrameNoted = true;
@@ -108,16 +112,7 @@ internal sealed class PictureLibrary : IDisposable
             if (image.Width > 0) return new Made(image, null, null);
             Raylib.UnloadImage(image);
         }
-        var drawn = maker.Make(job.Entry, job.Width, job.Height, out var problem);
-        if (drawn is not null && job.Surface is not null)
-        {
-            var cover = maker.Catalogue.Find(job.Surface) is { } s ? maker.Make(s, job.Width, job.Height, out problem) : null;
-            if (cover is null) problem ??= $"there is no picture '{job.Surface}' to cover it with";
-            var covered = cover is null ? null : PictureMaker.Cover(drawn, cover);
-            cover?.Dispose();
-            drawn.Dispose();
-            drawn = covered;
-        }
+        var drawn = maker.Make(job.Entry, job.Surface, job.Width, job.Height, out var problem);
         return new Made(null, drawn, problem);
     }
 
@@ -147,6 +142,7 @@ internal sealed class PictureLibrary : IDisposable
             Log.Warning($"Picture '{job.Id.Replace("\non\n", " covered by ", StringComparison.Ordinal)}' could not be made ({made.Problem ?? "the video card refused it"}); a check pattern stands in.");
             return missing;
         }
+        cache.MarkUsed(job.Key, job.Id.Replace("\non\n", " on ", StringComparison.Ordinal), job.Width, job.Height);
         if (textures.TryGetValue(job.Id, out var smaller)) Raylib.UnloadTexture(smaller.texture);
         textures[job.Id] = (made2, job.Width);
         return made2;
@@ -177,6 +173,7 @@ internal sealed class PictureLibrary : IDisposable
         foreach (var image in early.Values) Raylib.UnloadImage(image);
         early.Clear();
         Task.WaitAll(writes.ToArray(), TimeSpan.FromSeconds(10));
+        cache.Prune();
         foreach (var (texture, _) in textures.Values) Raylib.UnloadTexture(texture);
         textures.Clear();
     }

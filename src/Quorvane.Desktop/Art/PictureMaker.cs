@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -19,6 +20,10 @@ internal sealed class PictureMaker
     private readonly UiStyle style;
     private readonly Dictionary<string, string?> texts = new(StringComparer.Ordinal);
     private readonly object gate = new();
+
+    // Parsing an SVG costs more than drawing it: one parse serves every size of a picture and every painting that
+    // uses it as a prop, whichever core asks first. A parsed picture only plays back, which is safe on any thread.
+    private readonly ConcurrentDictionary<string, Lazy<(SKPicture? picture, string? problem)>> parsed = new(StringComparer.Ordinal);
 
     public PictureMaker(string artFolder, PictureCatalogue catalogue, UiStyle style)
     {
@@ -65,24 +70,20 @@ internal sealed class PictureMaker
             canvas.Clear(SKColors.Transparent);
             if (entry.Svg is { } svg)
             {
-                using var picture = Picture(svg, entry, out problem);
+                var picture = Picture(svg, entry, out problem);
                 if (picture is null) return null;
                 SvgRaster.Draw(canvas, picture, new SKRect(0, 0, width, height));
             }
             else
             {
-                var pictures = new List<SKPicture>();
                 SKPicture? Prop(string name)
                 {
                     var file = name == "landmark" ? entry.Landmark : catalogue.Find(name) is { Svg: { } s } e ? s : null;
                     var source = name == "landmark" ? new PictureEntry { Svg = file } : catalogue.Find(name);
                     if (file is null || source is null) return null;
-                    var p = Picture(file, source, out _);
-                    if (p is not null) pictures.Add(p);
-                    return p;
+                    return Picture(file, source, out _);
                 }
                 Painters.Paint(canvas, entry, width, height, style, Prop);
-                foreach (var p in pictures) p.Dispose();
             }
             canvas.Flush();
             return surface.Snapshot();
@@ -97,6 +98,19 @@ internal sealed class PictureMaker
             problem = "drawing it failed: " + e.Message;
             return null;
         }
+    }
+
+    /// <summary>The picture's pixels with its inside covered by another catalogue picture (a look's texture) when one is named.</summary>
+    public SKImage? Make(PictureEntry entry, string? surface, int width, int height, out string? problem)
+    {
+        var drawn = Make(entry, width, height, out problem);
+        if (drawn is null || surface is null) return drawn;
+        var cover = catalogue.Find(surface) is { } s ? Make(s, width, height, out problem) : null;
+        if (cover is null) problem ??= $"there is no picture '{surface}' to cover it with";
+        var covered = cover is null ? null : Cover(drawn, cover);
+        cover?.Dispose();
+        drawn.Dispose();
+        return covered;
     }
 
     /// <summary>Loads the drawing library and readies its SVG code on a spare core while the window opens, so a first
@@ -147,7 +161,18 @@ internal sealed class PictureMaker
     {
         var text = Read(file);
         if (text is null) { problem = $"the file art/{file} is missing"; return null; }
-        return SvgRaster.Parse(SvgColours.Apply(text, entry, style), out problem);
+        var made = parsed.GetOrAdd(SvgColours.Apply(text, entry, style),
+            static svg => new Lazy<(SKPicture?, string?)>(() => (SvgRaster.Parse(svg, out var why), why))).Value;
+        problem = made.problem;
+        return made.picture;
+    }
+
+    /// <summary>Lets go of the parsed SVGs once a batch of pictures is made; call it when no picture is being made.</summary>
+    public void ForgetParsed()
+    {
+        foreach (var entry in parsed.Values)
+            if (entry.IsValueCreated) entry.Value.picture?.Dispose();
+        parsed.Clear();
     }
 
     private string? Read(string file)

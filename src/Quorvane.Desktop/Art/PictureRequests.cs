@@ -9,16 +9,23 @@ namespace Quorvane.Desktop.Art;
 /// </summary>
 internal sealed class PictureRequests : IRenderer
 {
-    private readonly IRenderer screen;
     private CameraView camera;
 
-    public PictureRequests(IRenderer screen) => this.screen = screen;
+    public PictureRequests(IRenderer screen) : this(screen.ScreenWidth, screen.ScreenHeight, screen.Text) { }
+
+    /// <summary>For a screen of this size with no window (the pictures a build makes ahead).</summary>
+    public PictureRequests(int width, int height, ITextMeasurer text)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+        Text = text;
+    }
 
     public List<(string name, string? surface, float pixels)> Requests { get; } = new();
 
-    public int ScreenWidth => screen.ScreenWidth;
-    public int ScreenHeight => screen.ScreenHeight;
-    public ITextMeasurer Text => screen.Text;
+    public int ScreenWidth { get; }
+    public int ScreenHeight { get; }
+    public ITextMeasurer Text { get; }
 
     public void Clear(Color color) { }
     public void BeginWorld(CameraView view) => camera = view;
@@ -36,6 +43,14 @@ internal sealed class PictureRequests : IRenderer
         if (sprite is null) return;
         float pixels = OnScreen(camera, position, size, ScreenHeight);
         if (sprite.Texture is null) Requests.Add((sprite.Name, surface?.Name, pixels));
+        else if (Named(sprite.Texture)) Requests.Add((sprite.Texture.Name, null, pixels));
+    }
+
+    public void DrawFlatSprite(Sprite? sprite, Matrix4x4 world, Color tint)
+    {
+        if (sprite is null) return;
+        float pixels = OnScreen(camera, world, MeshShape.Quad, ScreenHeight);
+        if (sprite.Texture is null) Requests.Add((sprite.Name, null, pixels));
         else if (Named(sprite.Texture)) Requests.Add((sprite.Texture.Name, null, pixels));
     }
 

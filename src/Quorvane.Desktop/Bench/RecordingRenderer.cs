@@ -55,6 +55,9 @@ internal sealed class RecordingRenderer(IRenderer inner) : IRenderer
         inner.DrawBillboard(sprite, position, size, tint);
     }
 
+    // The bare program draws no flat pictures; the frame still shows them.
+    public void DrawFlatSprite(Sprite? sprite, Matrix4x4 world, Color tint) => inner.DrawFlatSprite(sprite, world, tint);
+
     public void EndWorld()
     {
         Line("endworld");

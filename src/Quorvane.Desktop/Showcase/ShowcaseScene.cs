@@ -33,6 +33,15 @@ internal static class ShowcaseScene
         "Um texto longo quebra as linhas na largura do quadro, e o quadro cresce com ele.",
     };
 
+    /// <summary>Registers the gallery (with the game state it shows), opening an arena's battle from it when one is named.</summary>
+    public static void Register(SceneManager scenes, GameContent content, string? battle = null) =>
+        scenes.Register(Name, () =>
+        {
+            GameSetup.CreateGameState(content);
+            Build(content);
+            if (battle is not null) Scenes.BattleScene.Open(battle);
+        });
+
     public static void Build(GameContent content)
     {
         var canvas = UiFactory.Canvas("Showcase Canvas");

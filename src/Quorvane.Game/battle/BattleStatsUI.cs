@@ -22,7 +22,6 @@ public sealed class BattleStatsUI : Component
     public const string PracticeKey = "Vamos praticar mais!";
     public const string AllKey = "Todas as perguntas";
 
-    private static readonly CultureInfo ShownNumbers = new("pt-BR", useUserOverride: false);
 
     public RectTransform? coinsRect, performanceRect, pointsRect, timeRect;
     public NumberCounter? performanceText, pointsText, coinsText;
@@ -65,7 +64,7 @@ public sealed class BattleStatsUI : Component
             var mages = victors.OfType<Mage>().ToArray();
             experience = () => GiveExperience(mages, match.xp);
         }
-        if (timeText) timeText!.Content = match.AvgAnswerTime.ToString("0.000", ShownNumbers) + " s";
+        if (timeText) timeText!.Content = ShownNumbers.Fixed(match.AvgAnswerTime, 3) + " s";
         if (skillsText) skillsText!.Content = PerCode(match);
 
         SlideIn(performanceRect, 0.4f, () =>

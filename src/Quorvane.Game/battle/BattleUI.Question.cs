@@ -126,10 +126,13 @@ public sealed partial class BattleUI
         BNCCPanel?.ClearCards();
         TakeCardsAway();
         questionDialogBox?.Hide();
-        keypad?.HideInput();
+        // An answer typed on the keypad rises out of it before the keypad goes.
+        bool typed = keypad is { up: true } && keypad.currentAnswer == answerText;
+        if (!typed) keypad?.HideInput();
         FadePreview();
         checkingAnswer = true;
         bool right = IsCorrect(answerText);
+        if (typed) keypad!.ShowVerdict(right, answer);
         Log.Info("Answer given: " + answerText + (right ? " (right)" : " (wrong)"));
         double time = timer && timer!.elapsed > 0f ? timer.elapsed : Math.Max(0f, Time.UnscaledTime - questionStartTime);
         elapsedTime = Math.Round(time, 3, MidpointRounding.ToEven);

@@ -334,7 +334,10 @@ public sealed partial class BattleUI : Component, IBattleScreen, IMageTurn
     {
         if (!warningText) return;
         if (show && !string.IsNullOrEmpty(messageKey)) warningText!.Content = Languages.Translate(messageKey) ?? messageKey;
-        if (warningText!.GameObject.ActiveSelf != show) warningText.GameObject.SetActive(show);
+        if (warningText!.GameObject.ActiveSelf == show) return;
+        // The warning pops up as it appears; it is asked for every frame while it holds.
+        if (show && warningText.GetComponent<BattleText>() is { } popUp) popUp.Create(warningText.Content, warningText.Color);
+        else warningText.GameObject.SetActive(show);
     }
 
     // ----- interrupts -----

@@ -8,8 +8,6 @@ namespace Quorvane;
 
 public partial class Card
 {
-    private static readonly CultureInfo ShownNumbers = new("pt-BR", useUserOverride: false);
-
     /// <summary>Loads the source and makes <paramref name="onSelection"/> the only listener of a selection.</summary>
     public void LoadCard<T>(T src, Action<Card>? onSelection)
     {
@@ -178,14 +176,14 @@ public partial class Card
         foreach (var star in stars) star?.SetActive(false);
     }
 
-    /// <summary>Writes the content into the field and shows the field's parent. Decimals are written the Brazilian way.</summary>
+    /// <summary>Writes the content into the field and shows the field's parent, decimals in the game language's way.</summary>
     public void ActivateContent<T>(Text? text, T content)
     {
         if (!text) return;
         text!.Content = content switch
         {
-            float f => f.ToString(ShownNumbers),
-            double d => d.ToString(ShownNumbers),
+            float f => ShownNumbers.Plain(f),
+            double d => ShownNumbers.Plain((float)d),
             IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
             _ => content?.ToString() ?? "",
         };

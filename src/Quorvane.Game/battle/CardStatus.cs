@@ -1,4 +1,4 @@
-using System.Globalization;
+using Quorvane.Core;
 using Quorvane.Platform;
 
 namespace Quorvane.Battle;
@@ -6,14 +6,12 @@ namespace Quorvane.Battle;
 /// <summary>A card's row that shows one stat: its name and value, or nothing.</summary>
 public sealed class CardStatus : Component
 {
-    private static readonly CultureInfo ShownNumbers = new("pt-BR", useUserOverride: false);
-
     public Text? m_statTitle, m_statValue;
 
     public void SetCardStatus(CardData.CardStatus? cardStatus)
     {
         if (m_statTitle) m_statTitle!.Content = cardStatus?.statName ?? "";
-        if (m_statValue) m_statValue!.Content = cardStatus?.statValue.ToString(ShownNumbers) ?? "";
+        if (m_statValue) m_statValue!.Content = cardStatus is null ? "" : ShownNumbers.Plain(cardStatus.statValue);
         GameObject.SetActive(cardStatus is not null);
     }
 }

@@ -6,7 +6,8 @@ namespace Quorvane.Battle;
 
 /// <summary>
 /// Dresses a fighter placed on the battlefield: its picture stands as a billboard on its model (so the model's
-/// moves carry it), and it gets the status bar over its head.
+/// moves carry it), it gets the status bar over its head and the floating texts at its middle, and, once fallen,
+/// it lies on the ground as a corpse.
 /// </summary>
 public static class FighterLook
 {
@@ -16,7 +17,14 @@ public static class FighterLook
     /// <summary>Height of the status bar above the fighter's feet, per unit of its height.</summary>
     public const float BarHeight = 1.25f;
 
-    public static void Dress(Character fighter, GameObject? statusBarTemplate)
+    public const string CorpseName = "Corpse";
+
+    /// <summary>Seconds from a death to the corpse: the fall is over by then.</summary>
+    public const float CorpseDelay = 1.2f;
+
+    private static readonly Color CorpseTint = new(0.55f, 0.55f, 0.62f, 0.85f);
+
+    public static void Dress(Character fighter, GameObject? statusBarTemplate, GameObject? statusTextTemplate = null)
     {
         var model = fighter.Transform.Find("Model") ?? fighter.Transform;
         float height = MageHeight * (fighter is Boss ? 1.5f : 1f) * MathF.Max(fighter.ScaleFactor.X, 0.1f);
@@ -39,5 +47,34 @@ public static class FighterLook
             fighter.statusPoint = point.Transform;
         }
         fighter.statusBarPrefab ??= statusBarTemplate;
+        fighter.statusTextPrefab ??= statusTextTemplate;
+    }
+
+    /// <summary>
+    /// The fallen fighter's picture knocked flat on the ground and greyed; it takes the place of the whole model,
+    /// which stops moving and casting its shadow.
+    /// </summary>
+    public static void GiveCorpse(Character fighter)
+    {
+        if (fighter.GetComponent<CharacterCorpse>() is not null || fighter.picture is not { } picture) return;
+        var model = fighter.Transform.Find("Model") ?? fighter.Transform;
+        if (ReferenceEquals(model, fighter.Transform)) return;
+        float height = MageHeight * (fighter is Boss ? 1.5f : 1f) * MathF.Max(fighter.ScaleFactor.X, 0.1f);
+        var corpse = new GameObject(CorpseName);
+        corpse.Transform.SetParent(fighter.Transform, false);
+        corpse.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = picture;
+            r.Size = new Vector2(height * 0.95f, height * 0.42f);
+            r.Pivot = new Vector2(0.5f, 0f);
+            r.Tint = CorpseTint;
+        });
+        corpse.SetActive(false);
+        fighter.GameObject.AddComponent<CharacterCorpse>(c =>
+        {
+            c.body = model.GameObject;
+            c.corpse = corpse;
+            c.delay = CorpseDelay;
+        });
     }
 }

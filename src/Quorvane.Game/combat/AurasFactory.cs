@@ -5,8 +5,8 @@ using Quorvane.Ui;
 namespace Quorvane.Combat;
 
 /// <summary>
-/// Builds the battle's shared effects: a casting circle (a ring picture behind the mage, given the mage's ground
-/// point, with sparks rising in the spell's colour) and the healing, mana and resurrection auras (a short swirl
+/// Builds the battle's shared effects: a casting circle (a ring picture lying on the ground under the mage, given
+/// the mage's ground point, with sparks rising in the spell's colour) and the healing, mana and resurrection auras (a short swirl
 /// of sparkles of their own colour). Their pictures are named "magic-circle", "spark", "aura-heal", "aura-mana" and "aura-revive".
 /// </summary>
 public static class AurasFactory
@@ -42,11 +42,13 @@ public static class AurasFactory
         go.Transform.SetParent(templates.Transform, false);
         // The sparks run on the aura's own object, so it goes back to the pool once the last one has died.
         var emitter = Sparks(go, SparkPicture, new Color(0.7f, 0.5f, 1f), loop: true);
-        // Raised to the mage's middle from the ground point it is given, and a little behind, so the mage stands before it.
+        // Lying on the ground at the point it is given (the mage's feet), a hair above the blob shadow. The aura's
+        // object is turned for the sparks to rise, so the circle turns back to lie level.
         var circle = new GameObject("Circle");
         circle.Transform.SetParent(go.Transform, false);
-        circle.Transform.LocalPosition = new Vector3(0f, 1f, 0.3f);
-        var ring = circle.AddComponent<SpriteRenderer>(s =>
+        circle.Transform.LocalPosition = new Vector3(0f, 0f, 0.02f);
+        circle.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(90f, 0f, 0f));
+        var ring = circle.AddComponent<FlatSpriteRenderer>(s =>
         {
             s.Sprite = new Sprite(CirclePicture, null);
             s.Size = new Vector2(2.2f, 2.2f);

@@ -44,10 +44,15 @@ public partial class Character
         Health -= value;
         statusBar?.UpdatePrimary(Health, maxHealth);
         if (Health > 0f || !finalBlow) FighterSound(Ui.GameSounds.Hurt);
-        if (Health > 0f) return;
+        if (Health > 0f)
+        {
+            ShowHealthShare();
+            return;
+        }
         if (!finalBlow)
         {
             Health = 1f;
+            ShowHealthShare();
             return;
         }
         if (connected && networkCharacter is { } net) net.Death();
@@ -110,6 +115,14 @@ public partial class Character
     {
         Health = MathF.Min(Health + value, maxHealth);
         statusBar?.UpdatePrimary(Health, maxHealth);
+        ShowHealthShare();
+    }
+
+    /// <summary>Tells the model how much health is left, so that a fighter in danger stands weakly.</summary>
+    private void ShowHealthShare()
+    {
+        if (characterAnimator && maxHealth > 0f)
+            characterAnimator!.SetFloat(CharacterAnimations.HealthShare, MathUtil.Clamp01(Health / maxHealth));
     }
 
     public void AutoHeal(float value) => Heal(value, false, true);

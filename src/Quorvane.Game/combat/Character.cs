@@ -88,6 +88,11 @@ public partial class Character : GameEntity
     public ICharacterStatusBar? statusBar;
     public Transform? statusPoint;
 
+    /// <summary>Template of the floating texts over the fighter, made at its middle point on its first text.</summary>
+    public GameObject? statusTextPrefab;
+
+    public StatusText? statusText;
+
     /// <summary>Hidden some time after death and while frozen.</summary>
     public GameObject[] disableOnDeath = Array.Empty<GameObject>();
 
@@ -437,6 +442,7 @@ public partial class Character : GameEntity
     public void Disable()
     {
         if (!GameController.Instance) return;
+        GetComponent<CharacterCorpse>()?.Hide();
         GameObject.SetActive(false);
         Restore();
     }
@@ -458,7 +464,18 @@ public partial class Character : GameEntity
 
     protected Vector3 TextPosition => (middlePoint ?? Transform).Position;
 
-    public void ShowNumber(float value, CombatTextKind kind) => FloatingCombatText.ShowNumber(value, kind, TextPosition);
+    public void ShowNumber(float value, CombatTextKind kind) => FloatingCombatText.ShowNumber(value, kind, TextPosition, StatusTextShown());
 
-    public void ShowWord(string word) => FloatingCombatText.ShowWord(word, CombatTextKind.Miss, TextPosition);
+    public void ShowWord(string word) => FloatingCombatText.ShowWord(word, CombatTextKind.Miss, TextPosition, StatusTextShown());
+
+    private StatusText? StatusTextShown()
+    {
+        if (statusText) return statusText;
+        if (statusTextPrefab is null || !GameObject.ActiveInHierarchy) return null;
+        var made = GameObject.Instantiate(statusTextPrefab, middlePoint ?? Transform);
+        made.Transform.LocalPosition = Vector3.Zero;
+        made.SetActive(true);
+        statusText = made.GetComponent<StatusText>();
+        return statusText;
+    }
 }

@@ -18,6 +18,13 @@ public static class CharacterAnimations
     public const float ConjureLands = 0.8f;
 
     public const string HasCorpse = "Has Corpse";
+
+    /// <summary>The share of its health a fighter has left (0 to 1); below a third it stands weakly.</summary>
+    public const string HealthShare = "Health";
+
+    /// <summary>Below this share of its health a fighter is in danger and stands in its weak pose.</summary>
+    public const float WeakBelow = 1f / 3f;
+
     public const string ReverseDeath = "Reverse Death";
 
     /// <summary>The speed parameters, by the move they pace.</summary>
@@ -37,6 +44,7 @@ public static class CharacterAnimations
             machine.AddParameter(flag, AnimatorParameterType.Bool);
         foreach (var pace in Enum.GetValues<Animations>())
             machine.AddParameter(SpeedOf(pace), AnimatorParameterType.Float, 1f);
+        machine.AddParameter(HealthShare, AnimatorParameterType.Float, 1f);
 
         var idle = State(machine, "Idle", Clip("Idle", 2f, Bob, loop: true), Animations.Idle, "default");
         var weak = State(machine, "Weak", Clip("Weak", 2.6f, Tired, loop: true), Animations.Idle, null);
@@ -60,7 +68,10 @@ public static class CharacterAnimations
         idle.AddTransition(flying).When("flying");
         flying.AddTransition(idle).WhenNot("flying");
         foreach (var move in new[] { attack, heal, conjure, damage, resurrection, reverse }) move.AddTransition(idle).AtExitTime(1f);
-        weak.AddTransition(idle).AtExitTime(1f);
+        // Standing weakly while in danger, on the ground; healed to a third or more it stands up again.
+        idle.AddTransition(weak).When(HealthShare, AnimatorConditionMode.Less, WeakBelow).WhenNot("flying");
+        weak.AddTransition(flying).When("flying");
+        weak.AddTransition(idle).When(HealthShare, AnimatorConditionMode.Greater, WeakBelow - 1e-6f);
         return machine;
     }
 

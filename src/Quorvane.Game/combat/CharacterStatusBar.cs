@@ -8,9 +8,10 @@ namespace Quorvane.Combat;
 /// clock), the element icon, one icon per status effect and the target arrow. It faces the main camera and is
 /// scaled with its distance from it, so it reads the same size wherever the fighter stands.
 /// </summary>
-public sealed class CharacterStatusBar : Component, ICharacterStatusBar
+public sealed class CharacterStatusBar : CharacterStatus, ICharacterStatusBar
 {
-    public readonly List<GameObject> statuses = new();
+    // Not readonly: each copy of the template keeps its own icons.
+    public List<GameObject> statuses = new();
     public Color enemyHealthColor = new(0.85f, 0.2f, 0.2f);
     public Color enemyManaColor = new(0.95f, 0.6f, 0.15f);
     public Image? _primaryBar;
@@ -32,22 +33,11 @@ public sealed class CharacterStatusBar : Component, ICharacterStatusBar
 
     protected override void OnEnable()
     {
-        var camera = Camera.Main;
-        if (camera is null)
-        {
-            GameObject.SetActive(false);
-            return;
-        }
+        base.OnEnable();
+        if (Camera.Main is not { } camera) return;
         float distance = Vector3.Distance(Transform.Position, camera.Transform.Position);
         Transform.LocalScale = new Vector3(distance * distanceScale);
         FaceCamera();
-    }
-
-    protected override void OnStart() => FaceCamera();
-
-    public void FaceCamera()
-    {
-        if (Camera.Main is { } camera) Transform.Rotation = camera.Transform.Rotation;
     }
 
     public void SetElement(Element? element)

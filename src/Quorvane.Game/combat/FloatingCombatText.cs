@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Quorvane.Core;
 using Quorvane.Platform;
@@ -6,41 +5,21 @@ using Quorvane.Platform;
 namespace Quorvane.Combat;
 
 /// <summary>
-/// The numbers and words that float up over fighters when they are hit, healed or gain mana. Each text rises and
-/// fades over <see cref="Lifetime"/> seconds; the battle screen draws <see cref="Texts"/> as world billboards.
-/// One instance serves the scene; it is made on the first text when the scene has none.
+/// The numbers and words that float up over fighters when they are hit, healed or gain mana. A fighter's own
+/// <see cref="StatusText"/> shows them; this keeps the texts of the last <see cref="Lifetime"/> seconds, with
+/// their kind and where they were shown. One instance serves the scene; it is made on the first text when the
+/// scene has none.
 /// </summary>
 public sealed class FloatingCombatText : Component
 {
     public const float Lifetime = 1.2f;
 
-    /// <summary>How far a text rises over its life, in world units.</summary>
-    public const float Rise = 0.8f;
-
-    public readonly record struct Text(string Value, CombatTextKind Kind, Vector3 Origin, float Age)
-    {
-        public Vector3 Position => Origin + new Vector3(0f, Rise * Age / Lifetime, 0f);
-
-        /// <summary>1 when shown, 0 at the end of its life.</summary>
-        public float Alpha => MathF.Max(0f, 1f - Age / Lifetime);
-
-        public Color Color => ColorOf(Kind).WithAlpha(Alpha);
-
-        /// <summary>Critical texts are drawn larger.</summary>
-        public float Scale => Kind is CombatTextKind.CriticalHit or CombatTextKind.CriticalHeal or CombatTextKind.CriticalMana ? 1.5f : 1f;
-    }
+    public readonly record struct Text(string Value, CombatTextKind Kind, Vector3 Origin, float Age);
 
     private static readonly RunScoped<FloatingCombatText> instance = new();
     private readonly List<Text> texts = new();
 
-    private static readonly NumberFormatInfo shownNumbers = new()
-    {
-        NumberDecimalSeparator = ",",
-        NumberGroupSeparator = ".",
-        NegativeSign = "-",
-    };
-
-    /// <summary>The texts floating now, oldest first.</summary>
+    /// <summary>The texts shown lately, oldest first.</summary>
     public IReadOnlyList<Text> Texts => texts;
 
     public static FloatingCombatText Instance
@@ -61,19 +40,25 @@ public sealed class FloatingCombatText : Component
 
     protected override void OnDestroy() => instance.ClearIf(this);
 
-    /// <summary>A number with exactly two decimals, as the student reads it ("30,00").</summary>
-    public static string Number(float value) => value.ToString("0.00", shownNumbers);
+    /// <summary>A number with exactly two decimals, in the game language's way ("30,00", "30.00").</summary>
+    public static string Number(float value) => ShownNumbers.TwoDecimals(value);
 
-    public static void ShowNumber(float value, CombatTextKind kind, Vector3 position) => Instance.Add(Number(value), kind, position);
+    /// <summary>A number over a fighter, shown by the fighter's status text when it has one.</summary>
+    public static void ShowNumber(float value, CombatTextKind kind, Vector3 position, StatusText? view = null)
+    {
+        var text = Number(value);
+        Instance.Add(text, kind, position);
+        view?.Show(text, kind);
+    }
 
     /// <summary>A word of the game ("FALHOU", "IMUNE"...), translated.</summary>
-    public static void ShowWord(string word, CombatTextKind kind, Vector3 position) =>
-        Instance.Add(Languages.Translate(word), kind, position);
-
-    private void Add(string value, CombatTextKind kind, Vector3 position)
+    public static void ShowWord(string word, CombatTextKind kind, Vector3 position, StatusText? view = null)
     {
-        texts.Add(new Text(value, kind, position, 0f));
+        Instance.Add(Languages.Translate(word), kind, position);
+        view?.Show(word, kind);
     }
+
+    private void Add(string value, CombatTextKind kind, Vector3 position) => texts.Add(new Text(value, kind, position, 0f));
 
     protected override void OnUpdate()
     {
@@ -92,10 +77,10 @@ public sealed class FloatingCombatText : Component
 
     public static Color ColorOf(CombatTextKind kind) => kind switch
     {
-        CombatTextKind.Miss => new Color(0.85f, 0.85f, 0.85f),
+        CombatTextKind.Miss => StatusText.WordColor,
         CombatTextKind.Hit => new Color(1f, 0.35f, 0.3f),
-        CombatTextKind.CriticalHit => new Color(1f, 0.8f, 0.1f),
-        CombatTextKind.Heal => new Color(0.3f, 0.95f, 0.4f),
+        CombatTextKind.CriticalHit => new Color(1f, 0.55f, 0.1f),
+        CombatTextKind.Heal => StatusText.HealColor,
         CombatTextKind.CriticalHeal => new Color(0.6f, 1f, 0.3f),
         CombatTextKind.Mana => new Color(0.35f, 0.6f, 1f),
         CombatTextKind.CriticalMana => new Color(0.55f, 0.8f, 1f),

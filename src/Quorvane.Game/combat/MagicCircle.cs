@@ -8,8 +8,8 @@ public sealed class MagicCircle : Component
 {
     public ParticleSystem? _particleSystem;
 
-    /// <summary>The circle itself.</summary>
-    public SpriteRenderer? _magicCircleRenderer;
+    /// <summary>The circle itself, lying on the ground.</summary>
+    public FlatSpriteRenderer? _magicCircleRenderer;
 
     public TintParticles? _tintParticles;
 

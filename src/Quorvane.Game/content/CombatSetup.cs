@@ -73,6 +73,7 @@ public static class CombatSetup
             mage.loadedSkills = definition.Skills.Select(s => skills[s]).ToList();
             mage.specialSkill = definition.Special is { } special ? skills[special] as Special : null;
             Fighter(mage, mage.GameObject.Transform.Find("Model"));
+            MageMoves.Attach(mage.GameObject, definition.Moves, definition.Speeds);
         }
 
         for (int i = 0; i < content.Arenas.Count && i < controller.availableArenas.Count; i++)

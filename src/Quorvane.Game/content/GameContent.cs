@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Xml;
+using Quorvane.Combat;
 using Quorvane.Core;
 using Quorvane.Map;
 
@@ -103,6 +104,15 @@ public sealed class GameContent
         }
     }
 
+    // A speed is kept within what the moves' timing can take: a quarter to four times the usual pace.
+    private static AnimatorSpeedOverride ReadSpeed(DefinitionReader r)
+    {
+        if (!r.Has("animation")) throw r.Fail("animation", "missing");
+        var speed = new AnimatorSpeedOverride(r.OptionalEnum("animation", Animations.Idle), r.OptionalFloatInRange("speed", 1f, 0.25f, 4f));
+        r.EnsureNoOtherFields();
+        return speed;
+    }
+
     internal static List<MageDefinition> ReadMages(string json)
     {
         var list = new List<MageDefinition>();
@@ -127,6 +137,8 @@ public sealed class GameContent
                 Element = r.OptionalString("element"),
                 Skills = r.OptionalStringList("skills"),
                 Special = r.OptionalString("special"),
+                Moves = r.OptionalEnum("moves", MoveStyle.Bob),
+                Speeds = r.OptionalObjectList("speeds").Select(ReadSpeed).ToList(),
             });
             r.EnsureNoOtherFields();
         }

@@ -1,3 +1,5 @@
+using Quorvane.Combat;
+
 namespace Quorvane.Content;
 
 /// <summary>A mage of the catalogue; its object name is also its name (a mage's value name).</summary>
@@ -15,4 +17,10 @@ public sealed record MageDefinition : EntityDefinition
 
     /// <summary>The mage's special, by object name.</summary>
     public string? Special { get; init; }
+
+    /// <summary>How the mage stands between its moves, and weakly when in danger.</summary>
+    public MoveStyle Moves { get; init; }
+
+    /// <summary>The mage's own playback speeds of some kinds of move.</summary>
+    public IReadOnlyList<AnimatorSpeedOverride> Speeds { get; init; } = [];
 }

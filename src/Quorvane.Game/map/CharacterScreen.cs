@@ -206,8 +206,8 @@ public sealed partial class CharacterScreen : Component, LoadingScreen.IMageScre
         if (XPBar) XPBar!.FillAmount = need > 0 ? Math.Clamp((float)mage.XP / need, 0f, 1f) : 0f;
         if (LevelTxt) LevelTxt!.Content = "Lv." + level.ToString(n);
         if (StatsTxt)
-            StatsTxt!.Content = "Health: " + mage.MaxHealth.ToString(n) + "\nMana: " + (mage.mageData?.mana ?? 0).ToString(n) +
-                                "\nPower: " + mage.Power.ToString(n);
+            StatsTxt!.Content = "Health: " + ShownNumbers.Plain(mage.MaxHealth) + "\nMana: " + (mage.mageData?.mana ?? 0).ToString(n) +
+                                "\nPower: " + ShownNumbers.Plain(mage.Power);
     }
 
     private IEnumerator LoadGearCards()

@@ -19,6 +19,13 @@ public sealed class NumberInput : Component
     public const string MinusTutorial = "Minus";
     public const string FirstBattlePartTwo = "First Battle Part II";
     public static readonly Color TypingColor = new(1f, 235f / 255f, 4f / 255f);
+    public static readonly Color RightColor = new(0f, 1f, 0f);
+
+    /// <summary>How long a judged answer stays on the keypad, rising, before the keypad goes.</summary>
+    public const float VerdictSeconds = 1.2f;
+
+    /// <summary>How far the judged answer rises, in the panel's units.</summary>
+    public const float AnswerRise = 24f;
 
     public RectTransform? keyboard;
     public GameObject? minusButton;
@@ -40,9 +47,13 @@ public sealed class NumberInput : Component
 
     private static bool Duel => DuelRoom.Exists;
 
+    private Vector2 answerRest;
+    private Routine? hiding;
+
     protected override void OnStart()
     {
         if (correctText) correctText!.GameObject.SetActive(false);
+        if (answerText) answerRest = answerText!.RectTransform.AnchoredPosition;
     }
 
     public void Show()
@@ -62,6 +73,10 @@ public sealed class NumberInput : Component
                 gate.StartTutorial(FirstBattlePartTwo, null, 0.3f);
         }
         value = "";
+        currentAnswer = "";
+        StopRoutine(hiding);
+        hiding = null;
+        AnswerTextIdle();
         UpdateText("", TypingColor);
         if (correctText)
         {
@@ -84,6 +99,98 @@ public sealed class NumberInput : Component
     }
 
     public void Skipp() => HideInput();
+
+    /// <summary>
+    /// A typed answer has been judged: its keys are done, and the answer rises out of the keypad before it goes:
+    /// the typed one in green when right, the right one in green (a fraction stacked) when wrong.
+    /// </summary>
+    public void ShowVerdict(bool right, string rightAnswer)
+    {
+        up = false;
+        canInput = false;
+        if (!GameObject.ActiveInHierarchy) return;
+        if (right)
+        {
+            UpdateText(RightColor);
+            AnimateAnswerText();
+        }
+        else if (TryFraction(rightAnswer, out var fraction) && answerFractionText) AnimateAnswerText(fraction);
+        else
+        {
+            UpdateText(RightColor);
+            AnimateAnswerText(rightAnswer);
+        }
+        StopRoutine(hiding);
+        hiding = StartRoutine(HideAfterVerdict());
+    }
+
+    private System.Collections.IEnumerator HideAfterVerdict()
+    {
+        yield return new WaitForSeconds(VerdictSeconds);
+        hiding = null;
+        if (!up) HideInput();
+    }
+
+    /// <summary>Writes the answer, then it rises and fades.</summary>
+    public void AnimateAnswerText(string correctAnswer)
+    {
+        UpdateText(correctAnswer);
+        AnimateAnswerText();
+    }
+
+    public void AnimateAnswerText()
+    {
+        if (!answerText) return;
+        AnswerTextIdle();
+        answerText!.GameObject.SetActive(true);
+        UiTweens.AnchorPosY(answerText.RectTransform, answerRest.Y + AnswerRise, VerdictSeconds).SetEase(Ease.OutCubic);
+        UiTweens.Alpha(answerText, 0f, VerdictSeconds * 0.5f).SetDelay(VerdictSeconds * 0.5f);
+    }
+
+    /// <summary>The right answer as a stacked fraction, popping up, and gone 1.2 s later.</summary>
+    public void AnimateAnswerText(Fraction fraction)
+    {
+        UpdateText("");
+        if (!answerFractionText) return;
+        var widget = answerFractionText!.GameObject;
+        widget.SetActive(true);
+        answerFractionText.NewFraction(fraction);
+        Tweens.Cancel(widget);
+        widget.Transform.LocalScale = Vector3.Zero;
+        Tweens.Scale(widget, Vector3.One, 0.4f).SetEase(Ease.OutBack);
+        StartRoutine(HideFraction(widget));
+    }
+
+    private System.Collections.IEnumerator HideFraction(GameObject widget)
+    {
+        yield return new WaitForSeconds(VerdictSeconds);
+        if (widget) widget.SetActive(false);
+    }
+
+    // The answer text back in its place, fully shown, and no fraction.
+    private void AnswerTextIdle()
+    {
+        if (answerText)
+        {
+            Tweens.Cancel(answerText!.GameObject);
+            answerText.RectTransform.AnchoredPosition = answerRest;
+            answerText.Alpha = 1f;
+        }
+        if (answerFractionText) answerFractionText!.GameObject.SetActive(false);
+    }
+
+    // "3/4" or "-1/2": whole numbers on both sides of one bar, the bottom one not zero.
+    private static bool TryFraction(string text, out Fraction fraction)
+    {
+        fraction = default;
+        var parts = text.Split('/');
+        if (parts.Length != 2 ||
+            !int.TryParse(parts[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int d) || d == 0)
+            return false;
+        fraction = new Fraction(n, d);
+        return true;
+    }
 
     public void GetInput(int digit)
     {

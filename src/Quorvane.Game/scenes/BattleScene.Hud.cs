@@ -34,20 +34,6 @@ public static partial class BattleScene
         // Mages to choose and targets to aim at are played whatever their state: a fallen mage is a revive's target.
         var creatureTemplate = MakeCard("Creature Card", templates.Transform, draggable: true, watched: false);
 
-        var view = new GameObject("Combat Texts").AddComponent<CombatTextView>();
-        for (int i = 0; i < 16; i++)
-        {
-            var holder = UiFactory.Rect("Combat Text", view.Transform);
-            holder.SizeDelta = new Vector2(240f, 50f);
-            holder.GameObject.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
-            var text = UiFactory.Text(holder, "Value", "", 34f, TextAnchor.MiddleCenter);
-            text.FontStyle = FontStyle.Bold;
-            text.Wrap = false;
-            text.RectTransform.Stretch();
-            holder.GameObject.SetActive(false);
-            view.slots.Add(text);
-        }
-
         var questionHolder = UiFactory.Rect(QuestionPanelName, root);
         questionHolder.AnchorMin = questionHolder.AnchorMax = new Vector2(0.5f, 1f);
         questionHolder.SizeDelta = new Vector2(860f, 140f);
@@ -103,6 +89,7 @@ public static partial class BattleScene
         warning.RectTransform.AnchorMin = warning.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
         warning.RectTransform.SizeDelta = new Vector2(700f, 40f);
         warning.RectTransform.AnchoredPosition = new Vector2(0f, 250f);
+        warning.GameObject.AddComponent<BattleText>(t => t.text = warning);
         warning.GameObject.SetActive(false);
 
         var keypad = BuildKeypad(root, out var keypadButton);
@@ -201,6 +188,9 @@ public static partial class BattleScene
         Place(typed.RectTransform, 0.05f, 0.84f, 0.95f, 0.98f);
         var correct = UiFactory.Text(panel.Transform, "Correct", "", 24f, TextAnchor.MiddleCenter, new Color(0.3f, 1f, 0.3f));
         Place(correct.RectTransform, 0.05f, 0.84f, 0.95f, 0.98f);
+        var fraction = QuestionDisplayFactory.Widget(panel.Transform, 28f);
+        Place((RectTransform)fraction.Transform, 0.05f, 0.8f, 0.95f, 1f);
+        fraction.GameObject.SetActive(false);
         var keys = UiFactory.Rect("Keys", panel.Transform);
         Place(keys, 0.05f, 0.03f, 0.95f, 0.82f);
         keys.GameObject.AddComponent<GridLayoutGroup>(g =>
@@ -212,6 +202,7 @@ public static partial class BattleScene
         {
             n.answerText = typed;
             n.correctText = correct;
+            n.answerFractionText = fraction;
             n.numberClip = GameSounds.ButtonClick;
             n.confirmClip = GameSounds.ButtonConfirm;
             n.declineClip = GameSounds.ButtonDecline;

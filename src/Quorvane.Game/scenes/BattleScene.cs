@@ -79,16 +79,17 @@ public static partial class BattleScene
         foreach (var point in world.Points)
         {
             var facing = Facing(isEnemy: world.Enemies.spawnPoints.Contains(point));
-            point.dress = fighter => Dress(fighter, screen, world.StatusBar, facing);
+            point.dress = fighter => Dress(fighter, screen, world, facing);
         }
         GiveProjectiles(world.Projectile);
     }
 
     // Every fighter of the battle gets its look and the battle's turn flow.
-    private static void Dress(Character fighter, BattleUI screen, GameObject statusBar, Quaternion facing)
+    private static void Dress(Character fighter, BattleUI screen, World world, Quaternion facing)
     {
         fighter.Transform.LocalRotation = facing;
-        FighterLook.Dress(fighter, statusBar);
+        FighterLook.Dress(fighter, world.StatusBar, world.StatusText);
+        FighterLook.GiveCorpse(fighter);
         if (fighter is Mage mage) mage.turn = screen;
     }
 

@@ -39,7 +39,7 @@ public static class MainMenuScene
         var subtitle = Label(logoRect, "Subtitle", Subtitle, 28f, new Vector2(0f, -50f), new Vector2(700f, 40f));
         subtitle.GameObject.AddComponent<TranslatorText>();
 
-        var mage = UiFactory.Image(root, "Mage", new Color(0.95f, 0.55f, 0.35f), new Sprite("Duvizo", null));
+        var mage = UiFactory.Image(root, "Mage", Color.White, new Sprite("Duvizo", null));
         Place(mage, new Vector2(0.5f, 0f), new Vector2(MainMenu.MageHiddenX, 40f), new Vector2(360f, 460f), Vector2.Zero);
         mage.PreserveAspect = true;
         mage.RaycastTarget = false;

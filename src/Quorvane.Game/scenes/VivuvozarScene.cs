@@ -23,7 +23,7 @@ public static class VivuvozarScene
         var stage = BuildStage();
         var canvas = UiFactory.Canvas("VivuvozarCanvas");
         var root = canvas.Transform;
-        Figure(root, "Zeverozuri", "character-zeverozuri", new Color(0.55f, 0.6f, 0.95f), new Vector2(0.75f, 0.3f));
+        Figure(root, "Zeverozuri", "character-zeverozuri", new Vector2(0.75f, 0.3f));
 
         var holder = UiFactory.Rect("Varereduv", root);
         holder.Stretch();
@@ -31,7 +31,7 @@ public static class VivuvozarScene
         Place(puff, new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(260f, 260f));
         puff.RaycastTarget = false;
         puff.GameObject.SetActive(false);
-        var figure = Figure(holder, "VarereduvFigure", "character-varereduv", new Color(0.5f, 0.9f, 0.6f), new Vector2(0.5f, 0.4f), new Vector2(200f, 260f));
+        var figure = Figure(holder, "VarereduvFigure", "character-varereduv", new Vector2(0.5f, 0.4f), new Vector2(200f, 260f));
         figure.GameObject.SetActive(false);
         var varereduv = holder.GameObject.AddComponent<Varereduv>(v =>
         {
@@ -131,9 +131,10 @@ public static class VivuvozarScene
         return go.Transform;
     }
 
-    private static RectTransform Figure(Transform parent, string name, string picture, Color color, Vector2 anchor, Vector2? size = null)
+    // Shown in their own colours: a tint would dye the whole picture, faces included.
+    private static RectTransform Figure(Transform parent, string name, string picture, Vector2 anchor, Vector2? size = null)
     {
-        var image = UiFactory.Image(parent, name, color, new Sprite(picture, null));
+        var image = UiFactory.Image(parent, name, Color.White, new Sprite(picture, null));
         Place(image, anchor, Vector2.Zero, size ?? new Vector2(280f, 380f), new Vector2(0.5f, 0f));
         image.PreserveAspect = true;
         image.RaycastTarget = false;

@@ -80,6 +80,16 @@ public static partial class GameSounds
         return AudioSynth.Mix(name, chime, AudioSynth.Noise(name + "Swish", 0.4f, volume: 0.25f, decay: swish, seed: name.Length));
     }
 
+    /// <summary>Makes the sounds every screen's buttons use (made once, whichever thread asks first): a start-up
+    /// runs it on a spare core while its window opens, so that building the first screen does not wait for them.</summary>
+    public static void MakeInterfaceSounds()
+    {
+        _ = click.Value;
+        _ = confirm.Value;
+        _ = decline.Value;
+        _ = loot.Value;
+    }
+
     public static AudioClip ButtonClick => click.Value;
     public static AudioClip ButtonConfirm => confirm.Value;
     public static AudioClip ButtonDecline => decline.Value;

@@ -8,7 +8,6 @@ namespace Quorvane.Ui;
 public sealed class NumberCounter : Component
 {
     // Numbers on screen are written for the student, never in the machine's own culture.
-    private static readonly CultureInfo ShownNumbers = new("pt-BR", useUserOverride: false);
 
     /// <summary>Fraction of the target added per second of game time: a count from 0 takes 2 s.</summary>
     private const float RatePerSecond = 0.5f;
@@ -34,7 +33,7 @@ public sealed class NumberCounter : Component
 
     public bool Counting => max != 0f;
 
-    protected override void OnCreate() => Show(value.ToString(ShownNumbers));
+    protected override void OnCreate() => Show(ShownNumbers.Plain(value));
 
     public void Countnumber(float maxNumber) => Countnumber(maxNumber, "", 0);
 
@@ -56,7 +55,7 @@ public sealed class NumberCounter : Component
         if (!Input.AnyInputHeld && max > value)
         {
             value = MathF.Min(max, value + max * RatePerSecond * Time.DeltaTime);
-            Show(GameController.Round(value, decimals).ToString(ShownNumbers) + suffix);
+            Show(ShownNumbers.Plain(GameController.Round(value, decimals)) + suffix);
         }
         else Finish();
     }
@@ -64,7 +63,7 @@ public sealed class NumberCounter : Component
     private void Finish()
     {
         value = GameController.Round(max, decimals);
-        Show(value.ToString(ShownNumbers) + suffix);
+        Show(ShownNumbers.Plain(value) + suffix);
         if (sound is not null) UiAudio()?.CancelUISoundsPlaying();
         var listeners = OnComplete;
         OnComplete = null;

@@ -127,6 +127,9 @@ public sealed class Pause : Singleton<Pause>, IPauseButton
         ObjectsToggle(true);
     }
 
+    /// <summary>Hides the object while the game is paused, when a pause exists (none is made for it).</summary>
+    public static void HideWhilePaused(GameObject obj) => existing.Value?.AddObjectToDisable(obj);
+
     public void AddObjectToDisable(GameObject obj)
     {
         if (!ObjectsToDisableOnPause.Contains(obj)) ObjectsToDisableOnPause.Add(obj);

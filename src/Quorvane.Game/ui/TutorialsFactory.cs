@@ -98,7 +98,7 @@ public static class TutorialsFactory
         float y = definition.Position switch { "Top" => -40f, "Middle" => 0f, _ => 40f };
 
         var guide = Element(root, "Quintelo", new Vector2(0f, edge), new Vector2(0f, edge), new Vector2(40f, y), new Vector2(220f, 260f));
-        var picture = UiFactory.Image(guide, "Picture", new Color(0.55f, 0.75f, 1f), new Sprite(GuidePicture, null));
+        var picture = UiFactory.Image(guide, "Picture", Color.White, new Sprite(GuidePicture, null));
         picture.RectTransform.Stretch();
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
@@ -127,7 +127,7 @@ public static class TutorialsFactory
         box.GameObject.AddComponent<TranslatorText>();
 
         var arrow = Element(root, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(48f, 64f));
-        var arrowImage = UiFactory.Image(arrow, "Picture", new Color(1f, 0.85f, 0.2f), new Sprite(ArrowPicture, null));
+        var arrowImage = UiFactory.Image(arrow, "Picture", Color.White, new Sprite(ArrowPicture, null));
         arrowImage.RectTransform.Stretch();
         arrowImage.RaycastTarget = false;
         arrow.GameObject.SetActive(definition.Target.Length > 0);

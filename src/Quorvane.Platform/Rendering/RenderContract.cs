@@ -109,6 +109,10 @@ public interface IRenderer
     /// <summary>A soft dark ellipse lying on the ground around a point, sized in world units.</summary>
     void DrawGroundShadow(Vector3 center, Vector2 size, Color color) { }
 
+    /// <summary>A picture on a flat 1 by 1 square in the local x-z plane of a world matrix (lying on the ground
+    /// when the matrix is upright), seen from both sides; it tests depth but hides nothing drawn after it.</summary>
+    void DrawFlatSprite(Sprite? sprite, Matrix4x4 world, Color tint) { }
+
     void EndWorld();
 
     void DrawRect(RectF rect, Color color);

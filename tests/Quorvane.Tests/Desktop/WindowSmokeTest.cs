@@ -38,6 +38,46 @@ public class WindowSmokeTest
     }
 
     [WindowFact]
+    public void The_pictures_a_build_makes_ahead_serve_a_very_first_start_of_the_gallery_and_a_new_build_drops_old_ones()
+    {
+        var xvfb = WindowFactAttribute.FindOnPath("xvfb-run");
+        Assert.True(xvfb is not null, "xvfb-run is needed to open the window on a virtual screen (apt-get install xvfb xauth).");
+        var work = Directory.CreateTempSubdirectory("quorvane-made-ahead-");
+        try
+        {
+            var copy = Path.Combine(work.FullName, "game");
+            CopyFolder(Path.GetDirectoryName(DesktopProgram())!, copy);
+            var shipped = Path.Combine(copy, "pictures");
+            if (Directory.Exists(shipped)) Directory.Delete(shipped, true);
+            Directory.CreateDirectory(shipped);
+            string stale = Path.Combine(shipped, new string('a', 32) + ".png"), notes = Path.Combine(shipped, "notes.txt");
+            File.WriteAllBytes(stale, [1]);
+            File.WriteAllText(notes, "not a picture");
+
+            var (code, output) = Run("dotnet", work.FullName, TimeSpan.FromMinutes(2), Path.Combine(copy, "Quorvane.Desktop.dll"), "--bake-pictures", copy);
+            Assert.True(code == 0, $"making the pictures ahead failed with {code}:\n{output}");
+            int made = Directory.GetFiles(shipped, "*.png").Length;
+            Assert.True(made > 100, $"only {made} pictures were made ahead:\n{output}");
+            Assert.False(File.Exists(stale), "a picture no first screen asks for is left from an earlier build");
+            Assert.True(File.Exists(notes));
+            Assert.All(File.ReadAllLines(Path.Combine(shipped, "first-frame.txt")), key => Assert.True(File.Exists(Path.Combine(shipped, key + ".png")), key));
+            (code, output) = Run("dotnet", work.FullName, TimeSpan.FromMinutes(2), Path.Combine(copy, "Quorvane.Desktop.dll"), "--bake-pictures", copy);
+            Assert.Contains("0 pictures made ahead", output);
+
+            (code, output) = Run(xvfb!, work.FullName, TimeSpan.FromMinutes(3),
+                "-a", "-f", Path.Combine(work.FullName, ".Xauthority"), "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(copy, "Quorvane.Desktop.dll"), "--showcase", "--frames", "5");
+            Assert.True(code == 0, $"the window exited with {code}:\n{output}");
+            Assert.DoesNotContain("could not be made", output);
+            var drawnAtStart = Directory.GetFiles(Path.Combine(work.FullName, "data", "pictures"), "*.png");
+            Assert.True(drawnAtStart.Length == 0, $"the first start drew {drawnAtStart.Length} of the gallery's pictures itself");
+        }
+        finally
+        {
+            try { work.Delete(true); } catch (IOException) { }
+        }
+    }
+
+    [WindowFact]
     public void Damaged_game_data_stops_the_game_with_a_message_naming_the_file_and_field()
     {
         var xvfb = WindowFactAttribute.FindOnPath("xvfb-run");

@@ -17,6 +17,7 @@ public sealed class RecordingRenderer : IRenderer
     public sealed record MeshCall(MeshShape Shape, Vector3 Position, Color Color, Texture? Texture) : ShapeCall("mesh", Position, Color);
     public sealed record BillboardCall(Sprite? Sprite, Vector3 Position, Vector2 Size, Color Color, Texture? Surface = null) : ShapeCall("billboard", Position, Color);
     public sealed record GroundShadowCall(Vector3 Position, Vector2 Size, Color Color) : ShapeCall("shadow", Position, Color);
+    public sealed record FlatSpriteCall(Sprite? Sprite, Matrix4x4 World, Color Color) : ShapeCall("flat", World.Translation, Color);
 
     public sealed record RectCall(RectF Rect, Color Color) : Call("rect");
     public sealed record OutlineCall(RectF Rect, float Thickness, Color Color) : Call("outline");
@@ -41,6 +42,7 @@ public sealed class RecordingRenderer : IRenderer
     public IEnumerable<ClearCall> Clears => Calls.OfType<ClearCall>();
     public IEnumerable<MeshCall> Meshes => Calls.OfType<MeshCall>();
     public IEnumerable<BillboardCall> Billboards => Calls.OfType<BillboardCall>();
+    public IEnumerable<FlatSpriteCall> FlatSprites => Calls.OfType<FlatSpriteCall>();
     public IEnumerable<RectCall> Rects => Calls.OfType<RectCall>();
     public IEnumerable<TextCall> Texts => Calls.OfType<TextCall>();
 
@@ -53,6 +55,7 @@ public sealed class RecordingRenderer : IRenderer
     public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint) =>
         Calls.Add(new BillboardCall(sprite, position, size, tint, surface));
     public void DrawGroundShadow(Vector3 center, Vector2 size, Color color) => Calls.Add(new GroundShadowCall(center, size, color));
+    public void DrawFlatSprite(Sprite? sprite, Matrix4x4 world, Color tint) => Calls.Add(new FlatSpriteCall(sprite, world, tint));
     public void EndWorld() => Calls.Add(new EndWorldCall());
     public void DrawRect(RectF rect, Color color) => Calls.Add(new RectCall(rect, color));
     public void DrawRectOutline(RectF rect, float thickness, Color color) => Calls.Add(new OutlineCall(rect, thickness, color));

@@ -80,6 +80,23 @@ public class CardFaceTests
     });
 
     [Theory]
+    [InlineData(0.01f, GameLanguages.Portuguese, "0,01")]
+    [InlineData(0.01f, GameLanguages.English, "0.01")]
+    [InlineData(0.015f, GameLanguages.Spanish, "0,015")]
+    [InlineData(2f, GameLanguages.English, "2")]
+    public void A_spell_cost_reads_in_the_game_language_with_no_decimals_it_does_not_have(float cost, GameLanguages language, string shown)
+    {
+        using var game = TestGame.Start();
+        var kit = CardFaceKit.Start(game);
+        Languages.GameLanguage = language;
+        var spell = kit.Source<Spell>("Bola de Fogo", s => { Entity(s, "Bola de Fogo"); s.m_cost = cost; });
+
+        kit.Card.LoadCard(spell, false);
+
+        Assert.Equal(shown, kit.Card.manaText!.Content);
+    }
+
+    [Theory]
     [InlineData("mage", Card.CardType.Character, "Criatura", "level=7 health=5 mana=4")]
     [InlineData("enemy", Card.CardType.Character, "Criatura", "level=2 health=30 power=6")]
     [InlineData("boss", Card.CardType.Character, "Criatura", "level=5 health=80 power=12")]

@@ -59,6 +59,60 @@ public class AurasTests
     }
 
     [Fact]
+    public void The_casting_circle_lies_flat_on_the_ground_under_the_mage_over_its_shadow_and_behind_the_mage()
+    {
+        using var game = TestGame.Start();
+        var auras = Build(game);
+        GameObject mage = null!;
+        game.Build(() =>
+        {
+            var eye = new GameObject("Camera");
+            eye.Transform.Position = new Vector3(2f, 4f, -8f);
+            eye.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(20f, 0f, 0f));
+            eye.AddComponent<Camera>();
+            mage = new GameObject("Mage");
+            mage.Transform.Position = new Vector3(2f, 0f, 1f);
+            mage.AddComponent<SpriteRenderer>(s =>
+            {
+                s.Sprite = new Sprite("mage-duvizo", null);
+                s.Size = new Vector2(1f, 2f);
+                s.Pivot = new Vector2(0.5f, 0f);
+            });
+            mage.AddComponent<BlobShadow>();
+        });
+        auras.Conjure(Fire(), mage.Transform.Position);
+        game.RunFrames(1);
+
+        var r = new RecordingRenderer();
+        WorldRenderer.Draw(r);
+
+        var circle = Assert.Single(r.FlatSprites);
+        Assert.Equal("circle-fire", circle.Sprite!.Name);
+        Assert.DoesNotContain(r.Billboards, b => b.Sprite?.Name == "circle-fire");
+        // Centred under the mage's feet, a hair above the ground, level: its square spans x and z, not y.
+        Assert.Equal(2f, circle.World.Translation.X, 1e-4f);
+        Assert.Equal(1f, circle.World.Translation.Z, 1e-4f);
+        Assert.InRange(circle.World.Translation.Y, 0.011f, 0.05f);
+        var across = Vector3.TransformNormal(Vector3.UnitX, circle.World);
+        var deep = Vector3.TransformNormal(Vector3.UnitZ, circle.World);
+        Assert.Equal(0f, across.Y, 1e-4f);
+        Assert.Equal(0f, deep.Y, 1e-4f);
+        Assert.Equal(2.2f, across.Length(), 1e-4f);
+        Assert.Equal(2.2f, deep.Length(), 1e-4f);
+        Assert.Equal(0.85f, circle.Color.A, 1e-4f);
+
+        int shadow = r.Calls.FindIndex(c => c is RecordingRenderer.GroundShadowCall);
+        int ring = r.Calls.IndexOf(circle);
+        int figure = r.Calls.FindIndex(c => c is RecordingRenderer.BillboardCall { Sprite.Name: "mage-duvizo" });
+        Assert.True(shadow < ring && ring < figure, $"shadow {shadow}, circle {ring}, mage {figure}: the circle lies over the shadow, under the mage");
+
+        auras.StopAura();
+        r = new RecordingRenderer();
+        WorldRenderer.Draw(r);
+        Assert.Empty(r.FlatSprites);
+    }
+
+    [Fact]
     public void An_aura_plays_where_it_is_asked_and_puts_itself_back_in_the_pool()
     {
         using var game = TestGame.Start();
