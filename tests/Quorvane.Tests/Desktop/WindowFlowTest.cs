@@ -165,7 +165,7 @@ public class WindowFlowTest
             Thread.Sleep(2500);
             AssertDrawn(window.Screenshot("map"), "map");
             window.Click(1236, 645);
-            window.Click(804, 449);
+            window.Click(578, 388);
             Thread.Sleep(3000);
             AssertDrawn(window.Screenshot("arena-card"), "arena card");
             window.Click(930, 568);
