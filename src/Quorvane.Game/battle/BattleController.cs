@@ -116,7 +116,7 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
         arena = GameController.Instance?.chosenArena;
         enemyCount = arena?.enemyWaves ?? 0;
         currentWave = 1;
-        cameras?.SetUpBackgrounds(arena?.picture);
+        cameras?.SetUpBackgrounds(arena?.PreRenderedTextures, arena?.levelUpProps);
         if (connected && NetworkArena.room is { isMasterClient: false }) cameras?.ChangeCamera(1);
         LoadingScreen.Instance?.FadeOut();
     }

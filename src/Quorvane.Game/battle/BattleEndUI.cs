@@ -221,7 +221,8 @@ public sealed partial class BattleEndUI : Component, IBattleEndScreen
     {
         HideContinueButton();
         var game = GameController.Instance;
-        if (arena is null || !treasureChest || (arena.ObjectName.Contains("Shaolin", StringComparison.Ordinal) && (game?.openMages ?? 0) < 6))
+        // The temple's rule counts the mages the student has really opened, not the test setting a new game forces to 1.
+        if (arena is null || !treasureChest || (arena.ObjectName.Contains("Shaolin", StringComparison.Ordinal) && (game?.OpenMages.Count ?? 0) < 6))
         {
             UnlockMages();
             return;

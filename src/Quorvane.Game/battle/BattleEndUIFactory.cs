@@ -58,7 +58,12 @@ public static class BattleEndUIFactory
 
         var point = new GameObject("New Mage Point");
         point.Transform.Position = NewMagePoint;
-        var spawn = point.AddComponent<SpawnPoint>(s => s.dress = f => FighterLook.Dress(f, null));
+        // The new mage is revealed by its card dropping onto the spot, as every fighter comes into the battle.
+        var spawn = point.AddComponent<SpawnPoint>(s =>
+        {
+            (s.card, s.cardParent) = BattleScene.RevealCard(point.Transform);
+            s.dress = f => FighterLook.Dress(f, null);
+        });
 
         var end = canvas.GameObject.AddComponent<BattleEndUI>(e =>
         {

@@ -14,6 +14,8 @@ public sealed class CamerasManager : Component, IDialogCamera
 {
     public static readonly Color Darkened = new(0.3f, 0.3f, 0.3f, 1f);
     public static readonly Color Sky = new(0.55f, 0.72f, 0.88f, 1f);
+    public static readonly Vector2 PropSize = new(2.4f, 3f);
+    public const float PropsSpacing = 2.8f;
 
     private static readonly RunScoped<CamerasManager> registered = new();
 
@@ -44,18 +46,51 @@ public sealed class CamerasManager : Component, IDialogCamera
 
     protected override void OnDestroy() => registered.ClearIf(this);
 
-    /// <summary>The arena's picture on both backdrops and the close-up one.</summary>
-    public void SetUpBackgrounds(Sprite? picture)
+    /// <summary>The arena's pictures on the two battle backdrops and, with a third, on the close-up's, where its
+    /// level-up props stand too.</summary>
+    public void SetUpBackgrounds(IReadOnlyList<Texture?>? textures, IReadOnlyList<string>? levelUpProps)
     {
-        if (picture is null) return;
-        foreach (var background in backgrounds)
+        if (textures is null || textures.Count < 2) return;
+        for (int i = 0; i < 2; i++)
         {
-            background.Sprite = picture;
-            // Until its artwork is drawn, a picture shows as a soft sky rather than a white wall.
-            background.Tint = picture.Texture is null ? Sky : Color.White;
-            background.GameObject.SetActive(true);
+            var background = i == 0 ? backgroundA : backgroundB;
+            if (!background || textures[i] is not { } texture) continue;
+            Show(background!, texture);
+            background!.GameObject.SetActive(true);
         }
-        if (closeUpBG) closeUpBG!.Sprite = picture;
+        if (textures.Count < 3 || textures[2] is not { } closeUp || !closeUpBG) return;
+        Show(closeUpBG!, closeUp);
+        if (levelUpProps is not null) PlaceProps(levelUpProps);
+    }
+
+    // The renderer finds a picture's pixels by its name.
+    private static void Show(SpriteRenderer background, Texture texture)
+    {
+        background.Sprite = new Sprite(texture.Name, null);
+        // Until its artwork is drawn, a picture shows as a soft sky rather than a white wall.
+        background.Tint = background.Sprite.Texture is null ? Sky : Color.White;
+    }
+
+    // Standing on the close-up's ground on either side of the character, in front of its backdrop.
+    private void PlaceProps(IReadOnlyList<string> names)
+    {
+        // The backdrop hangs in the close-up rig, whose origin is the character's feet.
+        float ground = -closeUpBG!.Transform.LocalPosition.Y;
+        for (int i = 0; i < names.Count; i++)
+        {
+            if (closeUpBG.Transform.Find(names[i]) is not null) continue;
+            var prop = new GameObject(names[i]);
+            prop.Transform.SetParent(closeUpBG.Transform, false);
+            float side = i % 2 == 0 ? 1f : -1f;
+            prop.Transform.LocalPosition = new Vector3(side * (PropsSpacing + i / 2 * PropsSpacing), ground, -1f);
+            string picture = names[i];
+            prop.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = new Sprite(picture, null);
+                r.Size = PropSize;
+                r.Pivot = new Vector2(0.5f, 0f);
+            });
+        }
     }
 
     public void ChangeCamera(int index)
@@ -91,9 +126,15 @@ public sealed class CamerasManager : Component, IDialogCamera
     private static void Tint(SpriteRenderer background, Color to) =>
         Tweens.Value(background, background.Tint, to, 0.5f, c => background.Tint = c);
 
+    /// <summary>The close-up goes onto a character and faces it. The world is drawn through one camera at a time
+    /// (nothing clears between cameras), so the battle's rigs rest meanwhile, and so do their backdrops, which
+    /// would hang across the close-up's view.</summary>
     public void CloseUpCamera(Transform target)
     {
         if (!closeUpCam) return;
+        foreach (var rig in camerasGroup) rig.SetActive(false);
+        if (dialogCam) dialogCam!.SetActive(false);
+        foreach (var background in backgrounds) background.GameObject.SetActive(false);
         closeUpCam!.Transform.SetParent(target, false);
         closeUpCam.Transform.LocalPosition = Vector3.Zero;
         closeUpCam.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 180f, 0f));

@@ -26,9 +26,6 @@ public sealed class LevelUp : Component
     public List<Mage> levelUpMages = new();
     public List<Character> allMages = new();
 
-    /// <summary>The arena's pictures placed behind the mage on show; made with the first choice.</summary>
-    public GameObject? levelUpProps;
-
     public event Action? OnLevelUp;
 
     // Names of waiting choices whose mage is not in this battle: they stay stored for a later one.
@@ -98,7 +95,6 @@ public sealed class LevelUp : Component
             return;
         }
         levelUpUI?.SetActive(false);
-        if (levelUpProps) Destroy(levelUpProps);
         OnLevelUp?.Invoke();
     }
 
@@ -111,37 +107,12 @@ public sealed class LevelUp : Component
         if (mana) mana!.Content = m.BaseIntellect.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (health) health!.Content = m.BaseHealth.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (title) title!.Content = DialogSystem.Highlight("[" + RewardDialogs.RecordName(m) + "] ") + Languages.Translate(GainedKey);
-        PlaceProps(m);
         CamerasManager.Instance?.CloseUpCamera(m.Transform);
         if (title) Tweens.Scale(title!.GameObject, Vector3.One, 0.2f).SetEase(Ease.OutBack);
         if (manaBtn?.Transform.Parent is { } mp) Tweens.Scale(mp.GameObject, Vector3.One, 0.2f).SetDelay(0.1f).SetEase(Ease.OutBack);
         if (healthBtn?.Transform.Parent is { } hp) Tweens.Scale(hp.GameObject, Vector3.One, 0.2f).SetDelay(0.2f).SetEase(Ease.OutBack);
         if (tip) UiTweens.Alpha(tip!, 1f, 0.5f);
         mage = m;
-    }
-
-    // The close-up's backdrop: the arena's level-up pictures in a row behind the mage.
-    private void PlaceProps(Mage m)
-    {
-        var names = BattleController.instance?.arena?.levelUpProps;
-        if (names is null || names.Count == 0) return;
-        if (!levelUpProps)
-        {
-            levelUpProps = new GameObject("Level Up Props");
-            for (int i = 0; i < names.Count; i++)
-            {
-                string name = names[i];
-                var prop = new GameObject(name);
-                prop.Transform.SetParent(levelUpProps!.Transform, false);
-                prop.Transform.LocalPosition = new Vector3((i - (names.Count - 1) / 2f) * 2.5f, 1.5f, 0f);
-                prop.AddComponent<SpriteRenderer>(r =>
-                {
-                    r.Sprite = new Sprite(name, null);
-                    r.Size = new Vector2(2.4f, 3f);
-                });
-            }
-        }
-        levelUpProps!.Transform.Position = m.Transform.Position + new Vector3(0f, 0f, 2.5f);
     }
 
     public void LevelUpMana() => Choose(static m => m.LevelUpMana());

@@ -180,7 +180,8 @@ public class Enemy : Character
 
     public override void Damage(float value, bool isCritical, bool finalBlow, Character? attacker)
     {
-        if (GameController.Instance is { oneShotOneKill: true }) value = Health + 1f;
+        // Every blow kills: even halved by the elements and less the defence, it is more than the health left.
+        if (GameController.Instance is { oneShotOneKill: true }) value = (Health + Defense + 1f) * 2f;
         base.Damage(value, isCritical, finalBlow, attacker);
         if (party is not null) party.thinking = false;
         if (!Dead)

@@ -98,6 +98,7 @@ public sealed class SpawnPoint : Component, ISpawnPoint
     public IEnumerator ShowCard(float delay)
     {
         card!.LoadCard(newCharacter, false);
+        card.GameObject.SetActive(true);
         if (delay > 0f) yield return new WaitForSeconds(delay);
         var rect = cardParent ?? card.Transform as RectTransform;
         if (rect is not null)
@@ -144,6 +145,8 @@ public sealed class SpawnPoint : Component, ISpawnPoint
     public IEnumerator ResetCard()
     {
         card!.FlipAndHide();
+        // The card has no flip of its own to hide it: it leaves the point with the fighter's arrival.
+        card.GameObject.SetActive(false);
         yield return new WaitForSeconds(1f);
         var rect = cardParent ?? card.Transform as RectTransform;
         if (rect is not null) rect.AnchoredPosition = rect.AnchoredPosition with { Y = CardHeight };

@@ -11,10 +11,20 @@ namespace Quorvane.Scenes;
 public static partial class BattleScene
 {
     public const string OrbName = "Battle Orb";
+
+    /// <summary>The layer of the fighters' status bars and combat numbers, which the new mage's welcome hides; the
+    /// reveal cards stay off it, since the new mage comes in through one.</summary>
+    public const int WorldSpaceUiLayer = 8;
     public static readonly Vector3 CameraPosition = new(0f, 3.2f, -11f);
     public static readonly Vector3 SecondCameraPosition = new(0f, 3.2f, 11f);
     public static readonly Vector3 CameraTarget = new(0f, 1.4f, 0f);
     private static readonly Color GroundColor = new(0.28f, 0.42f, 0.26f);
+
+    // The level-up close-up, in the frame of the rig that sits on the mage's feet turned to face it: the eye stands
+    // in front of the mage and looks back at its chest, the arena's close-up picture hangs behind it.
+    public static readonly Vector3 CloseUpEye = new(0f, 1.3f, -4.6f);
+    public static readonly Vector3 CloseUpTarget = new(0f, 1f, 0f);
+    public static readonly Vector3 CloseUpBackdrop = new(0f, 1.2f, 4f);
 
     // The window draws +X on the left of a camera looking along +Z (as the world canvases are projected).
     private static readonly Vector3[] StudentPoints = { new(2.1f, 0f, 0.8f), new(3.9f, 0f, 0f), new(5.7f, 0f, -0.8f) };
@@ -25,6 +35,7 @@ public static partial class BattleScene
 
     private static World BuildWorld()
     {
+        Layers.Define(WorldSpaceUiLayer, MagesUnlock.WorldSpaceUiLayer);
         var templates = new GameObject("Battle Templates");
         templates.SetActive(false);
 
@@ -48,13 +59,16 @@ public static partial class BattleScene
         var backgroundB = backdropB.AddComponent<SpriteRenderer>(s => s.Size = new Vector2(44f, 24f));
         backdropB.SetActive(false);
 
+        var (closeUp, closeUpBackground) = CloseUpRig();
         var cameras = new GameObject("Cameras").AddComponent<CamerasManager>(c =>
         {
             c.cameraA = rig;
             c.cameraB = second;
             c.dialogCam = rig;
+            c.closeUpCam = closeUp;
             c.backgroundA = background;
             c.backgroundB = backgroundB;
+            c.closeUpBG = closeUpBackground;
         });
 
         var statusBar = StatusBarTemplate(templates.Transform);
@@ -92,6 +106,26 @@ public static partial class BattleScene
         return rig;
     }
 
+    private static (GameObject rig, SpriteRenderer background) CloseUpRig()
+    {
+        var rig = new GameObject("Close-Up Camera");
+        var eye = new GameObject("Close-Up Eye");
+        eye.Transform.SetParent(rig.Transform, false);
+        eye.Transform.LocalPosition = CloseUpEye;
+        eye.Transform.LocalRotation = MathUtil.LookRotation(CloseUpTarget - CloseUpEye);
+        eye.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 45f;
+            c.BackgroundColor = new Color(0.42f, 0.6f, 0.78f);
+        });
+        var backdrop = new GameObject("Close-Up Background");
+        backdrop.Transform.SetParent(rig.Transform, false);
+        backdrop.Transform.LocalPosition = CloseUpBackdrop;
+        var background = backdrop.AddComponent<SpriteRenderer>(s => s.Size = new Vector2(16f, 9f));
+        rig.SetActive(false);
+        return (rig, background);
+    }
+
     private static CharacterParty Side(string name, Vector3[] places, List<SpawnPoint> all, bool isEnemy)
     {
         var side = new GameObject(name);
@@ -113,10 +147,13 @@ public static partial class BattleScene
     }
 
     // A card over the point that drops onto it to reveal the fighter.
-    private static (Card card, RectTransform holder) RevealCard(Transform point)
+    internal static (Card card, RectTransform holder) RevealCard(Transform point)
     {
         var canvasRect = UiFactory.Rect("Reveal", point);
         canvasRect.LocalPosition = new Vector3(0f, 1f, 0f);
+        // Turned to the battle's camera, which looks along +Z and sees a canvas's own +X on its left: unturned,
+        // the card would be seen from behind, its picture mirrored.
+        canvasRect.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 180f, 0f));
         canvasRect.LocalScale = new Vector3(0.006f);
         canvasRect.SizeDelta = CardSize;
         canvasRect.GameObject.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
@@ -133,6 +170,7 @@ public static partial class BattleScene
         var rect = UiFactory.Rect("Status Bar", templates);
         rect.SizeDelta = new Vector2(180f, 46f);
         rect.GameObject.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
+        rect.GameObject.Layer = WorldSpaceUiLayer;
         var bars = UiFactory.Rect("Bars", rect);
         bars.Stretch();
         Image Bar(string name, float bottom, float top, Color color)
@@ -191,6 +229,7 @@ public static partial class BattleScene
             c.RenderMode = CanvasRenderMode.WorldSpace;
             c.SortingOrder = 1;
         });
+        rect.GameObject.Layer = WorldSpaceUiLayer;
         var status = rect.GameObject.AddComponent<StatusText>();
         for (int i = 0; i < 6; i++)
         {

@@ -26,11 +26,8 @@ public static class DialogHubFactory
         var middle = MessageBoxTemplate(root, "MiddleBox", 0.5f);
         var bottom = MessageBoxTemplate(root, "BottomBox", 0f);
         var dialogBox = DialogBoxTemplate(root);
-        // The hub's own question (the duel's challenge asks through it).
-        var question = OverlayFactory.YesNoDialog(root);
         return canvas.GameObject.AddComponent<DialogSystem>(h =>
         {
-            h.yesNoDialog = question;
             h.background = group;
             h.darkBackground = dark.GameObject;
             h.topBox = top;

@@ -119,6 +119,8 @@ internal sealed class UiSystem
             Matrix4x4 toScreen;
             if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
             {
+                // A world canvas belongs to the world: a camera that leaves its layer out neither draws it nor lets it take the pointer.
+                if (Camera.Main is { } eye && !eye.DrawsLayer(canvas.GameObject.Layer)) continue;
                 if (!TryWorldToScreen(rt, out toScreen)) continue;
             }
             else toScreen = Matrix4x4.Identity;

@@ -217,7 +217,7 @@ public sealed class DuelWindowTest
             Thread.Sleep(1500);
 
             // Ana's "Desafiar", then Bia's "Aceitar".
-            screen.Click(510, 652);
+            screen.Click(284, 660);
             Thread.Sleep(2000);
             screen.Click(bia.Left + 520, 470);
             ana.WaitFor("All players are ready!", 60);

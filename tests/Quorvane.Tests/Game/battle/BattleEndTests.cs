@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Battle;
 using Quorvane.Combat;
 using Quorvane.Core;
@@ -18,6 +19,29 @@ public sealed class BattleEndTests
         var record = game.GetMageData("Duvizo")!;
         record.level = 2;
         record.xp = game.experiencePoints[2] - 5;
+    }
+
+    // The world is seen through the close-up alone, standing in front of the mage on show and looking at it, with the
+    // arena's close-up picture and props behind.
+    private static void AssertCloseUpOn(Mage mage, string picture, string prop)
+    {
+        var cameras = CamerasManager.Instance!;
+        var eye = Camera.Main!;
+        Assert.Same(cameras.closeUpCam!.GetComponentInChildren<Camera>(), eye);
+        Assert.Single(Camera.AllCameras);
+        Assert.Same(mage.Transform, cameras.closeUpCam.Transform.Parent);
+        Assert.True(Vector3.Dot(mage.Transform.Forward, eye.Transform.Position - mage.Transform.Position) > 0f, "the eye stands in front of the mage");
+        var chest = eye.WorldToScreenPoint(mage.Transform.Position + new Vector3(0f, FighterLook.MageHeight / 2f, 0f));
+        Assert.True(chest.Z > 0f && MathF.Abs(chest.X - Screen.Width / 2f) < Screen.Width / 6f && MathF.Abs(chest.Y - Screen.Height / 2f) < Screen.Height / 6f,
+            $"the mage stands in the middle of the picture, not at {chest}");
+        // Nothing else stands between the eye and the mage.
+        float depth = chest.Z;
+        var nearer = GameObject.FindAll<SpriteRenderer>(includeInactive: false)
+            .Where(r => (!r.Transform.IsChildOf(mage.Transform) || r.Transform.IsChildOf(cameras.closeUpCam.Transform)) && eye.WorldToScreenPoint(r.Transform.Position).Z is > 0f and var z && z < depth)
+            .Select(r => r.GameObject.Name).ToArray();
+        Assert.Equal([], nearer);
+        Assert.Equal(picture, cameras.closeUpBG!.Sprite!.Name);
+        Assert.NotNull(cameras.closeUpBG.Transform.Find(prop));
     }
 
     [Fact]
@@ -43,11 +67,20 @@ public sealed class BattleEndTests
             Assert.Equal(100, end.match!.points);
             kit.Battle.Until(() => end.magesUnlock!.mage is not null, 5f);
             Assert.Contains("\"Zezadu\"", GameState.ReadFile(kit.Game, "GameData")!);
+            // Zezadu comes onto the field revealed by his card.
+            var spot = end.magesUnlock!.spawnPoint!;
+            kit.Battle.Until(() => spot.card!.owner is Mage shown && RewardDialogs.RecordName(shown) == "Zezadu" && spot.card.GameObject.ActiveInHierarchy, 5f);
+            var reveal = spot.card!.GetComponentInParent<Canvas>()!;
+            Assert.True(Camera.Main!.DrawsLayer(reveal.GameObject.Layer), "the card is seen while the battle's own interface is hidden");
+            // Seen from the front: the card's own right runs to the right of the screen.
+            var eye = Camera.Main;
+            Assert.True(eye.WorldToScreenPoint(reveal.Transform.Position + reveal.Transform.Right).X > eye.WorldToScreenPoint(reveal.Transform.Position).X);
+            kit.Battle.Until(() => spot.newCharacter is { } joined && joined.GameObject.ActiveInHierarchy, 5f);
             kit.ReadDialogs();
             var levelUp = end.levelUpUI!;
             kit.Battle.Until(() => levelUp.mage is not null && levelUp.manaBtn!.Transform.Parent!.LocalScale.X > 0.99f, 10f);
             Assert.Equal(["Duvizo"], LevelUp.StoredPending());
-            Assert.NotNull(levelUp.levelUpProps!.Transform.Find("prop-floresta-closeup"));
+            AssertCloseUpOn(levelUp.mage!, "arena-floresta", "prop-floresta-closeup");
             kit.Ui.Click(levelUp.manaBtn!);
             kit.Ui.Click(levelUp.manaBtn!);
             kit.Ui.Click(levelUp.healthBtn!);

@@ -44,6 +44,33 @@ internal sealed class RewardKit : IDisposable
         return new RewardKit { Battle = new BattleKit { Game = game, Ui = new UiDriver(game) } };
     }
 
+    /// <summary>With more than three open mages: plays the first three mage cards offered and confirms.</summary>
+    public void ChooseParty()
+    {
+        Battle.Until(() => BattleKit.Objects<PlayerSelection>().Length == 1, 10f);
+        var selection = BattleKit.Objects<PlayerSelection>().Single();
+        Battle.Until(() => selection.selectionPanel!.ActiveSelf && Battle.Hand.cardsOn && Battle.Hand.cards.Count > 3, 10f);
+        for (int i = 0; i < 3; i++)
+        {
+            Game.RunSeconds(0.3f);
+            Battle.Play(Battle.Hand.cards[0]);
+        }
+        Game.RunSeconds(0.3f);
+        Ui.Click(selection.confirmationPanel!.Transform.Find("Confirm")!.GetComponent<Button>()!);
+    }
+
+    /// <summary>Takes every level-up choice offered (more mana) until the end screen leaves.</summary>
+    public void ChooseLevelUps()
+    {
+        var levelUp = End.levelUpUI!;
+        for (int i = 0; i < 10 && !End.exiting; i++)
+        {
+            Battle.Until(() => End.exiting || levelUp.mage is not null && levelUp.manaBtn!.Transform.Parent!.LocalScale.X > 0.99f, 10f);
+            if (!End.exiting) Ui.Click(levelUp.manaBtn!);
+        }
+        Battle.Until(() => End.exiting, 10f);
+    }
+
     /// <summary>Right answers until the boss falls.</summary>
     public void Win()
     {

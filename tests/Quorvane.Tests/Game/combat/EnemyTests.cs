@@ -213,14 +213,21 @@ public class EnemyTests
         Assert.False(duel.Enemy.attacking);
     }
 
-    [Fact]
-    public void In_one_shot_mode_a_final_blow_kills_at_any_health()
+    [Theory]
+    [InlineData(false, 0f, false)]
+    // A boss's defence and a blow of its own element (halved) still leave nothing standing.
+    [InlineData(true, 60f, false)]
+    [InlineData(true, 60f, true)]
+    public void In_one_shot_mode_a_final_blow_kills_at_any_health_defence_and_element(bool boss, float defence, bool sameElement)
     {
         using var game = TestGame.Start();
-        var duel = Start(game);
+        var duel = Start(game, boss: boss, level: 5);
         GameController.Instance!.oneShotOneKill = true;
+        duel.Enemy.Defense = defence;
+        var attacker = duel.Scene.Mages.alive[0];
+        if (sameElement) attacker.m_element = duel.Enemy.m_element = CombatScene.Element(Elemental.Wind);
 
-        duel.Enemy.Damage(1f, false, true, duel.Scene.Mages.alive[0]);
+        duel.Enemy.Damage(1f, false, true, attacker);
 
         Assert.True(duel.Enemy.Dead);
     }

@@ -38,6 +38,14 @@ public sealed class WorldCanvasTests
         ui.Click(new Vector2(640 + perUnit * 1.1f, 360));
         Assert.Equal(1, clicks);
 
+        // Its layer left out of the camera's mask: neither drawn nor clicked.
+        bar.Canvas!.GameObject.Layer = 8;
+        camera.CullingMask &= ~(1 << 8);
+        Assert.Empty(RecordingRenderer.Draw().Rects);
+        ui.Click(new Vector2(640 + perUnit * 0.9f, 360));
+        Assert.Equal(1, clicks);
+        camera.CullingMask = -1;
+
         camera.Transform.Position = new Vector3(0, 1, -10);
         Assert.Empty(RecordingRenderer.Draw().Rects);
     }
