@@ -116,6 +116,26 @@ public sealed class BattleLookTests
             Assert.Equal(element.Impact!.Name, impact.GetComponent<ParticleSystem>()!.Sprite!.Name);
         }
         Assert.Equal(spells.Select(s => s.element!.ObjectName).Distinct().Count(), spells.Select(s => s.projectile).Distinct().Count());
+
+        // Attacks on a whole side burst their element's impact at each foe instead.
+        var areas = CombatCatalogue.Current.skills.OfType<Spell>()
+            .Where(s => s.targetMode == Skill.TargetMode.multiple && s.targetAlign == Skill.TargetAlign.foe && s.skillEffect == Skill.SkillEffect.damage).ToList();
+        Assert.NotEmpty(areas);
+        foreach (var spell in areas)
+            Assert.Equal(spell.element!.Impact!.Name, spell.singleTargetFX!.GetComponent<ParticleSystem>()!.Sprite!.Name);
+    }
+
+    [Fact]
+    public void A_rain_of_embers_bursts_into_flames_at_the_feet_of_every_foe_it_strikes()
+    {
+        using var kit = BattleKit.Open("Pantano");
+        kit.ToQuestion(s => s.GameObject.Name == "Chuva de Brasas");
+        var foes = kit.Enemies.alive.ToList();
+        Assert.True(foes.Count > 1);
+        kit.Play(kit.AnswerCardOf(right: true));
+        bool Burning(Character foe) => BattleKit.Objects<ParticleSystem>().Any(p => p.Sprite?.Name == "impact-fire" && p.ParticleCount > 0 &&
+            Vector3.Distance(p.Transform.Position, foe.Transform.Position) < 0.5f);
+        kit.Until(() => foes.All(Burning), 15f);
     }
 
     [Fact]
