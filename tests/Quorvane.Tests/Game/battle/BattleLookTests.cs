@@ -177,6 +177,10 @@ public sealed class BattleLookTests
         Assert.True(bar.Top > MathF.Max(question.Bottom, chips.Bottom), $"the bar {bar} runs into the question {question} or its chips {chips}");
         foreach (var card in kit.Hand.cards)
             Assert.False(bar.Overlaps(ScreenRect(card.GetComponent<RectTransform>()!)), $"the bar {bar} covers an answer card");
+        var played = GameObject.FindFirst<SelectedCards>()!.cards;
+        Assert.NotEmpty(played);
+        foreach (var card in played)
+            Assert.False(bar.Overlaps(ScreenRect(card.GetComponent<RectTransform>()!)), $"a played card covers the bar {bar}");
     }
     [Fact]
     public void A_reveal_card_reads_left_to_right_and_its_writing_is_big_enough_to_read_on_the_screen()
