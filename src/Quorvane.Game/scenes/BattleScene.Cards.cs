@@ -31,9 +31,13 @@ public static partial class BattleScene
             c.cardOffsetY = 6f;
         });
 
+    // The name's strip holds one line of a long name ("Lobo Cinzento") at no more than this.
+    private const float NameTextScaleLimit = 1.2f;
+
     /// <summary>A hand card under <paramref name="parent"/>; <paramref name="draggable"/> off for the preview.</summary>
     /// <param name="watched">The face follows its owner every frame: greyed while a mage cannot pay or is down.</param>
-    internal static HandCard MakeCard(string name, Transform parent, bool draggable, float scale = 1f, bool watched = true)
+    /// <param name="textScale">Enlarges the writing alone, for a card seen small (a reveal card far off in the world).</param>
+    internal static HandCard MakeCard(string name, Transform parent, bool draggable, float scale = 1f, bool watched = true, float textScale = 1f)
     {
         var rect = UiFactory.Rect(name, parent);
         rect.SizeDelta = CardSize * scale;
@@ -56,7 +60,7 @@ public static partial class BattleScene
         var descriptionFrame = UiFactory.Image(regular, "Description Frame", new Color(1f, 1f, 1f, 0.35f));
         descriptionFrame.RaycastTarget = false;
         Place(descriptionFrame.RectTransform, 0.06f, 0.06f, 0.94f, 0.40f);
-        var description = UiFactory.Text(descriptionFrame.Transform, "Description", "", 11f * scale, TextAnchor.UpperLeft, CardInk);
+        var description = UiFactory.Text(descriptionFrame.Transform, "Description", "", 11f * scale * textScale, TextAnchor.UpperLeft, CardInk);
         description.Wrap = true;
         description.RichText = true;
         description.RectTransform.Stretch();
@@ -76,7 +80,7 @@ public static partial class BattleScene
         var nameFrame = UiFactory.Image(nameHolder, "Name Frame", new Color(0f, 0f, 0f, 0.55f));
         nameFrame.RaycastTarget = false;
         nameFrame.RectTransform.Stretch();
-        var nameText = UiFactory.Text(nameFrame.Transform, "Name", "", 14f * scale, TextAnchor.MiddleCenter, CardInk);
+        var nameText = UiFactory.Text(nameFrame.Transform, "Name", "", 14f * scale * MathF.Min(textScale, NameTextScaleLimit), TextAnchor.MiddleCenter, CardInk);
         nameText.RectTransform.Stretch();
         nameText.Wrap = true;
 
