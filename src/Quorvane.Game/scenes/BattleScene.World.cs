@@ -66,7 +66,9 @@ public static partial class BattleScene
         var backgroundB = backdropB.AddComponent<SpriteRenderer>(s => s.Size = new Vector2(44f, 24f));
         backdropB.SetActive(false);
 
-        new GameObject("Arena Props").AddComponent<ArenaProps>(p => p.places = PropPlaces.ToList());
+        // Each camera has its own props, so a duel's second player sees them where the first does.
+        Props(rig, PropPlaces);
+        Props(second, PropPlaces.Select(p => (HalfTurned(p.position), p.scale)).ToArray());
         var (closeUp, closeUpBackground) = CloseUpRig();
         var cameras = new GameObject("Cameras").AddComponent<CamerasManager>(c =>
         {
@@ -96,7 +98,18 @@ public static partial class BattleScene
     }
 
     // The places seen from the second camera as the first camera sees the originals: the field turned half round.
-    private static Vector3[] HalfTurned(Vector3[] places) => places.Select(p => new Vector3(-p.X, p.Y, -p.Z)).ToArray();
+    private static Vector3[] HalfTurned(Vector3[] places) => places.Select(HalfTurned).ToArray();
+
+    private static Vector3 HalfTurned(Vector3 place) => new(-place.X, place.Y, -place.Z);
+
+    private static void Props(GameObject rig, (Vector3 position, float scale)[] places)
+    {
+        var props = new GameObject("Arena Props");
+        // It shows and hides with its camera, standing upright on the field whatever way the camera looks.
+        props.Transform.SetParent(rig.Transform, false);
+        props.Transform.Rotation = Quaternion.Identity;
+        props.AddComponent<ArenaProps>(p => p.places = places.ToList());
+    }
 
     private static GameObject CameraRig(string name, Vector3 at)
     {

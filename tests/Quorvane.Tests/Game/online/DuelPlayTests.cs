@@ -84,6 +84,9 @@ public sealed class DuelPlayTests : IClassFixture<LiveBackend>
         Vector3 HalfTurn(Vector3 p) => new(-p.X, p.Y, -p.Z);
         Assert.Equal(HalfTurn(anaEye.Item1), biaEye.Item1);
         Assert.Equal(anaEye.Item2.Select(HalfTurn), biaEye.Item2);
+        // The arena's props stand around the field each camera sees, where the other camera sees its own.
+        Assert.Equal(ana.Read(() => GameObject.FindFirst<ArenaProps>()!.placed.Select(p => HalfTurn(p.Transform.Position)).ToList()),
+            bia.Read(() => GameObject.FindFirst<ArenaProps>()!.placed.Select(p => p.Transform.Position).ToList()));
 
         // Bia's Duvizo comes to Ana's game with Bia's record: it wears Bia's wand and hood, and fights with them.
         var biaDuvizo = bia.Read(() => (Mage)bia.Own.members[0]);
