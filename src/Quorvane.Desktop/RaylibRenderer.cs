@@ -114,7 +114,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var tint = ToRaylib(color);
         DepthWrites(color.A >= 1f);
-        if (texture is not null && shape != MeshShape.Capsule)
+        // Round shapes are kept on the graphics card and drawn in one call each: making a sphere's or a cylinder's
+        // many triangles anew every frame cost most of the map's frame, with its trees, clouds and towers. A plain
+        // cube or plane has so few that they join the shared batch, where many draw together.
+        if (shape is MeshShape.Sphere or MeshShape.Cylinder || (texture is not null && shape != MeshShape.Capsule))
         {
             BeforeImmediate();
             if (!materialReady)
@@ -122,7 +125,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                 material = Raylib.LoadMaterialDefault();
                 materialReady = true;
             }
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = Resolve(texture, PictureRequests.OnScreen(view, world, shape, ScreenHeight));
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? white : Resolve(texture, PictureRequests.OnScreen(view, world, shape, ScreenHeight));
             material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
             // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
             Raylib.DrawMesh(MeshFor(shape), material, Matrix4x4.Transpose(ShapeOffset(shape) * world));

@@ -29,7 +29,8 @@ internal static class Painters
 
     /// <summary>The catalogue pictures a painting draws, so their SVGs can be read beforehand.</summary>
     public static IEnumerable<string> PropsOf(PictureEntry entry) =>
-        entry.Painter is "arena" or "menu" or "island" ? props.GetValueOrDefault(entry.Element ?? "Nature", props["Nature"]).Append("prop-castle").Append("prop-palm-tree").Append("prop-cloud") : [];
+        entry.Painter is "island" ? IslandLook.Of(entry.Element).Props
+        : entry.Painter is "arena" or "menu" ? props.GetValueOrDefault(entry.Element ?? "Nature", props["Nature"]).Append("prop-castle").Append("prop-palm-tree").Append("prop-cloud") : [];
 
     public static void Paint(SKCanvas canvas, PictureEntry entry, int width, int height, UiStyle style, Func<string, SKPicture?> picture)
     {
@@ -41,7 +42,7 @@ internal static class Painters
             case "stone": Stone(canvas, width, height, random); break;
             case "goo": Goo(canvas, width, height, random); break;
             case "sea": Sea(canvas, width, height, random); break;
-            case "island": Island(canvas, width, height, picture, random); break;
+            case "island": Island(canvas, entry, width, height, picture, random); break;
             case "menu": Menu(canvas, width, height, style, picture, random); break;
         }
     }
@@ -198,34 +199,129 @@ internal static class Painters
         }
     }
 
-    private static void Island(SKCanvas canvas, int w, int h, Func<string, SKPicture?> picture, Seeded random)
+    // The island's colours and what grows on it: the ordinary look, or a season's (dusk for Halloween, snow for winter).
+    private sealed record IslandLook(Color Shallows, Color Sand, Color WetSand, Color Grass, Color GrassEdge, Color Hill, Color Light, string[] Props, bool Pumpkins)
     {
-        float cx = w / 2f, cy = h / 2f;
-        SKPath Blob(float scale)
+        public static IslandLook Of(string? element) => element switch
         {
+            "Darkness" => new(new(0.25f, 0.36f, 0.48f), new(0.62f, 0.56f, 0.47f), new(0.48f, 0.43f, 0.37f), new(0.33f, 0.36f, 0.25f),
+                new(0.22f, 0.23f, 0.17f), new(0.27f, 0.25f, 0.28f), new(0.55f, 0.50f, 0.62f), new[] { "prop-evergreen-tree", "prop-rock", "prop-herb" }, true),
+            "Water" => new(new(0.72f, 0.88f, 0.95f), new(0.80f, 0.84f, 0.88f), new(0.68f, 0.74f, 0.80f), new(0.90f, 0.94f, 0.98f),
+                new(0.74f, 0.82f, 0.90f), new(0.70f, 0.78f, 0.88f), new(1f, 1f, 1f), new[] { "prop-evergreen-tree", "prop-snow-capped-mountain", "prop-rock" }, false),
+            _ => new(new(0.47f, 0.82f, 0.90f), new(0.94f, 0.86f, 0.63f), new(0.82f, 0.72f, 0.50f), new(0.42f, 0.70f, 0.33f),
+                new(0.30f, 0.54f, 0.25f), new(0.33f, 0.58f, 0.27f), new(0.70f, 0.88f, 0.50f), new[] { "prop-deciduous-tree", "prop-evergreen-tree", "prop-herb", "prop-rock" }, false),
+        };
+    }
+
+    // Ground patches under the arenas, as fractions of the picture (the island's west at the left, its south at the top):
+    // forest, swamp, desert, glacier, volcano, temple meadow, tower heath and castle stone.
+    private static readonly (float u, float v, Color colour)[] regions =
+    {
+        (0.33f, 0.28f, new(0.20f, 0.45f, 0.22f)), (0.52f, 0.26f, new(0.28f, 0.46f, 0.40f)), (0.69f, 0.31f, new(0.93f, 0.80f, 0.48f)),
+        (0.79f, 0.48f, new(0.88f, 0.94f, 1f)), (0.71f, 0.66f, new(0.45f, 0.30f, 0.26f)), (0.54f, 0.72f, new(0.78f, 0.76f, 0.40f)),
+        (0.36f, 0.70f, new(0.50f, 0.42f, 0.58f)), (0.23f, 0.56f, new(0.58f, 0.58f, 0.56f)),
+    };
+
+    /// <summary>
+    /// The island seen from above: shallows fading into the sea, a beach with its wet edge and foam, grass shaded by
+    /// low hills, a patch of ground under each arena, and small props from the vendored sets; outside the shallows the
+    /// picture is clear, so the sea shows through.
+    /// </summary>
+    private static void Island(SKCanvas canvas, PictureEntry entry, int w, int h, Func<string, SKPicture?> picture, Seeded random)
+    {
+        var look = IslandLook.Of(entry.Element);
+        float cx = w / 2f, cy = h / 2f, unit = Math.Min(w, h);
+        // The coast wobbles the same way for every season, so the seasons' paintings fit the same island.
+        var bays = new float[20];
+        var wobble = new Seeded(17);
+        for (int i = 0; i < bays.Length; i++) bays[i] = 0.07f * (wobble.Next() - 0.5f);
+        // Between two bays the coast eases round, so it reads as a shore and not as a saw.
+        float Coastline(float turn)
+        {
+            float at = turn * bays.Length;
+            int i = (int)MathF.Floor(at);
+            float f = (1f - MathF.Cos((at - i) * MathF.PI)) * 0.5f;
+            return MathUtil.Lerp(bays[i % bays.Length], bays[(i + 1) % bays.Length], f);
+        }
+        SKPath Coast(float scale)
+        {
+            const int points = 120;
             using var path = new SKPathBuilder();
-            var inner = new Seeded(17);
-            for (int i = 0; i <= 48; i++)
+            for (int i = 0; i <= points; i++)
             {
-                float a = i * MathF.PI * 2f / 48f;
-                float r = Math.Min(w, h) * 0.42f * scale * (0.85f + 0.15f * MathF.Sin(a * 3f + 1f) + 0.05f * inner.Next());
+                float a = i * MathF.PI * 2f / points;
+                float r = unit * 0.42f * scale * (0.93f + 0.05f * MathF.Sin(a * 3f + 1f) + Coastline(i / (float)points));
                 var p = new SKPoint(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r * 0.8f);
                 if (i == 0) path.MoveTo(p); else path.LineTo(p);
             }
             path.Close();
             return path.Detach();
         }
-        using (var shallows = Blob(1.08f)) using (var paint = new SKPaint { IsAntialias = true, Color = new SKColor(120, 210, 230, 160) }) canvas.DrawPath(shallows, paint);
-        using (var sand = Blob(1f)) using (var paint = new SKPaint { IsAntialias = true, Color = new SKColor(240, 220, 160) }) canvas.DrawPath(sand, paint);
-        using (var grass = Blob(0.88f)) using (var paint = new SKPaint { IsAntialias = true, Color = new SKColor(96, 180, 84) }) canvas.DrawPath(grass, paint);
-        string[] trees = { "prop-evergreen-tree", "prop-deciduous-tree", "prop-palm-tree" };
+
+        using (var shallows = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), unit * 0.5f, new[] { Sk(look.Shallows), Sk(look.Shallows.WithAlpha(0.75f)), Sk(look.Shallows.WithAlpha(0f)) },
+                new[] { 0f, 0.80f, 1f }, SKShaderTileMode.Clamp, SKMatrix.CreateScale(1f, 0.8f, cx, cy)),
+        })
+            canvas.DrawOval(cx, cy, unit * 0.5f, unit * 0.4f, shallows);
+        using (var wet = Coast(1.04f)) using (var paint = new SKPaint { IsAntialias = true, Color = Sk(look.WetSand) }) canvas.DrawPath(wet, paint);
+        using (var foam = Coast(1.045f)) using (var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = unit * 0.006f, Color = Sk(Color.White.WithAlpha(0.7f)) })
+            canvas.DrawPath(foam, paint);
+        using (var sand = Coast(1f)) using (var paint = new SKPaint { IsAntialias = true, Color = Sk(look.Sand) }) canvas.DrawPath(sand, paint);
+
+        using var grass = Coast(0.88f);
+        using (var paint = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), unit * 0.4f, new[] { Sk(Mix(look.Grass, look.Light, 0.15f)), Sk(look.Grass), Sk(look.GrassEdge) },
+                new[] { 0f, 0.75f, 1f }, SKShaderTileMode.Clamp, SKMatrix.CreateScale(1f, 0.8f, cx, cy)),
+        })
+            canvas.DrawPath(grass, paint);
+
+        canvas.Save();
+        canvas.ClipPath(grass, antialias: true);
+        // Low hills, each lit from the top left: a soft shadow below and a soft light above.
         for (int i = 0; i < 14; i++)
         {
-            if (picture(trees[random.Below(trees.Length)]) is not { } tree) continue;
-            float a = random.Next() * MathF.PI * 2f, d = 0.15f + random.Next() * 0.55f, s = Math.Min(w, h) * 0.07f;
-            float x = cx + MathF.Cos(a) * d * w * 0.36f, y = cy + MathF.Sin(a) * d * h * 0.28f;
-            SvgRaster.Draw(canvas, tree, new SKRect(x - s / 2, y - s, x + s / 2, y));
+            float x = cx + (random.Next() - 0.5f) * unit * 0.62f, y = cy + (random.Next() - 0.5f) * unit * 0.48f, r = unit * (0.03f + random.Next() * 0.05f);
+            using var shade = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(x + r * 0.3f, y + r * 0.3f), r * 1.3f, new[] { Sk(look.Hill.WithAlpha(0.55f)), Sk(look.Hill.WithAlpha(0f)) }, SKShaderTileMode.Clamp) };
+            canvas.DrawCircle(x + r * 0.3f, y + r * 0.3f, r * 1.3f, shade);
+            using var light = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(x - r * 0.25f, y - r * 0.25f), r, new[] { Sk(look.Light.WithAlpha(0.45f)), Sk(look.Light.WithAlpha(0f)) }, SKShaderTileMode.Clamp) };
+            canvas.DrawCircle(x - r * 0.25f, y - r * 0.25f, r, light);
         }
+        foreach (var (u, v, colour) in regions)
+        {
+            var tint = Mix(colour, look.Grass, entry.Element is null ? 0.15f : 0.55f);
+            float x = u * w, y = v * h, r = unit * 0.085f;
+            using var patch = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(x, y), r, new[] { Sk(tint), Sk(tint.WithAlpha(0.85f)), Sk(tint.WithAlpha(0f)) }, new[] { 0f, 0.6f, 1f }, SKShaderTileMode.Clamp) };
+            canvas.DrawCircle(x, y, r, patch);
+        }
+        // Tufts of grass or snow, then the scattered props, smaller ones more often.
+        using (var tuft = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(1f, unit * 0.002f), StrokeCap = SKStrokeCap.Round, Color = Sk(look.GrassEdge.WithAlpha(0.6f)) })
+            for (int i = 0; i < 260; i++)
+            {
+                float x = cx + (random.Next() - 0.5f) * unit * 0.7f, y = cy + (random.Next() - 0.5f) * unit * 0.56f, l = unit * 0.006f;
+                canvas.DrawLine(x, y, x - l * 0.5f, y - l, tuft);
+                canvas.DrawLine(x, y, x + l * 0.5f, y - l, tuft);
+            }
+        for (int i = 0; i < 36; i++)
+        {
+            if (picture(look.Props[random.Below(look.Props.Length)]) is not { } prop) continue;
+            float a = random.Next() * MathF.PI * 2f, d = 0.25f + random.Next() * 0.7f, s = unit * (0.018f + random.Next() * 0.02f);
+            float x = cx + MathF.Cos(a) * d * unit * 0.36f, y = cy + MathF.Sin(a) * d * unit * 0.29f;
+            SvgRaster.Draw(canvas, prop, new SKRect(x - s / 2, y - s, x + s / 2, y));
+        }
+        if (look.Pumpkins)
+            for (int i = 0; i < 14; i++)
+            {
+                float x = cx + (random.Next() - 0.5f) * unit * 0.6f, y = cy + (random.Next() - 0.5f) * unit * 0.46f, r = unit * 0.008f;
+                using var gourd = new SKPaint { IsAntialias = true, Color = new SKColor(240, 128, 30) };
+                canvas.DrawOval(x, y, r * 1.3f, r, gourd);
+                using var stem = new SKPaint { IsAntialias = true, Color = new SKColor(70, 110, 40), StrokeWidth = r * 0.4f };
+                canvas.DrawLine(x, y - r, x + r * 0.3f, y - r * 1.5f, stem);
+            }
+        canvas.Restore();
     }
 
     private static void Menu(SKCanvas canvas, int w, int h, UiStyle style, Func<string, SKPicture?> picture, Seeded random)

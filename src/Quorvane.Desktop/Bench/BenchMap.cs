@@ -14,7 +14,9 @@ internal sealed class BenchMap
     /// <summary>Sends the figure on to the next or the previous arena whenever it stands still.</summary>
     public void Advance()
     {
-        if (!MapController.isReady || GameObject.FindFirst<MapNavigation>() is not { isTraveling: false } navigation) return;
+        // Opened straight, without the loading overlay, the map leaves its figure waiting at the start with a trip
+        // asked for and none under way: the figure itself says whether it walks.
+        if (!MapController.isReady || GameObject.FindFirst<MapNavigation>() is not { nodeNavigator.isNavigatingToRequestedNode: false } navigation) return;
         if (navigation.currentNodeIndex < navigation.availableNodes) navigation.NextNode();
         else navigation.PreviousNode();
     }

@@ -37,6 +37,9 @@ public static class PictureReferences
         yield return TouchSpark.Picture;
         yield return "map-sea";
         yield return "map-island";
+        yield return "HalloweenMap";
+        yield return "WinterMap";
+        yield return "prop-bat";
         yield return "menu-backdrop";
         yield return Battle.BattleEndUIFactory.StarPicture;
         yield return Battle.BattleEndUIFactory.ChestPicture;

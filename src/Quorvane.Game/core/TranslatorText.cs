@@ -4,7 +4,10 @@ using Quorvane.Platform;
 
 namespace Quorvane.Core;
 
-/// <summary>Translates the static texts on its object and below it once the table is loaded, and again on request.</summary>
+/// <summary>
+/// Translates the static texts on its object and below it once the table is loaded, each time the object is shown,
+/// and again on request. A widget hidden before the table had loaded is translated when it shows.
+/// </summary>
 public sealed class TranslatorText : Component
 {
     private readonly List<Text> texts = new();
@@ -12,7 +15,8 @@ public sealed class TranslatorText : Component
     /// <summary>The texts found at the last run.</summary>
     public IReadOnlyList<Text> Texts => texts;
 
-    protected override void OnStart() => StartRoutine(TranslateWhenLoaded());
+    // A routine stops when its object is hidden, so each showing starts its own.
+    protected override void OnEnable() => StartRoutine(TranslateWhenLoaded());
 
     private IEnumerator TranslateWhenLoaded()
     {

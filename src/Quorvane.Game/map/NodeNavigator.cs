@@ -178,7 +178,7 @@ public class NodeNavigator : Component
 
     // Queries.
 
-    public List<int> GetHandleNodeIndices() => pathManager == null ? new List<int>() : pathManager.GetHandleNodeIndices();
+    public IReadOnlyList<int> GetHandleNodeIndices() => pathManager == null ? Array.Empty<int>() : pathManager.GetHandleNodeIndices();
 
     public int GetHandleCount() => GetHandleNodeIndices().Count;
 

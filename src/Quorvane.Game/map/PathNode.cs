@@ -27,22 +27,48 @@ public class PathNode : Component
         foreach (var child in Transform.Children) nodes.Add(child);
     }
 
+    // The stops as last worked out, with the points and names they were worked out from: the figure asks several
+    // times a frame, and a list made anew each time was the map's only garbage while walking.
+    private readonly List<int> handles = new();
+    private readonly List<Transform?> seenNodes = new();
+    private readonly List<string?> seenNames = new();
+
     /// <summary>
     /// The indices of the stop points, in order: the points whose name contains "handle" (any case);
-    /// when none does, every odd index. Recomputed on each call so that renamed or reordered points
-    /// are seen at once.
+    /// when none does, every odd index. Worked out again as soon as a point is renamed, moved in the
+    /// order, added or taken away.
     /// </summary>
-    public List<int> GetHandleNodeIndices()
+    public IReadOnlyList<int> GetHandleNodeIndices()
     {
-        var handles = new List<int>();
+        if (!PointsChanged()) return handles;
+        handles.Clear();
         for (int i = 0; i < nodes.Count; i++)
         {
             var node = nodes[i];
             if (node != null && node.GameObject.Name.Contains("handle", StringComparison.OrdinalIgnoreCase)) handles.Add(i);
         }
-        if (handles.Count > 0) return handles;
-        for (int i = 1; i < nodes.Count; i += 2) handles.Add(i);
+        if (handles.Count == 0)
+            for (int i = 1; i < nodes.Count; i += 2) handles.Add(i);
         return handles;
+    }
+
+    private bool PointsChanged()
+    {
+        bool changed = seenNodes.Count != nodes.Count;
+        for (int i = 0; !changed && i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            changed = !ReferenceEquals(seenNodes[i], node) || (node != null && !ReferenceEquals(seenNames[i], node.GameObject.Name)) || (node == null) != (seenNames[i] is null);
+        }
+        if (!changed) return false;
+        seenNodes.Clear();
+        seenNames.Clear();
+        foreach (var node in nodes)
+        {
+            seenNodes.Add(node);
+            seenNames.Add(node != null ? node.GameObject.Name : null);
+        }
+        return true;
     }
 
     /// <summary>The world position of a point; a missing point reads as the path root's position.</summary>

@@ -8,6 +8,8 @@ public sealed class ScreenAnchor : Component
 {
     public Transform? target;
     public Vector3 offset;
+    /// <summary>Canvas units added on the screen, up from the point (a plate over a place, whichever way the camera looks).</summary>
+    public Vector2 screenOffset;
     public Canvas? canvas;
 
     /// <summary>The widget shows only while this object is shown (an arena's plate while its marker is open).</summary>
@@ -35,6 +37,6 @@ public sealed class ScreenAnchor : Component
         var screen = camera.WorldToScreenPoint(target!.Position + offset);
         float scale = canvas ? MathF.Max(canvas!.ScaleFactor, 1e-3f) : 1f;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(screen.X, camera.PixelHeight - screen.Y) / scale;
+        rect.AnchoredPosition = new Vector2(screen.X, camera.PixelHeight - screen.Y) / scale + screenOffset;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Battle;
 using Quorvane.Platform;
 using Face = Quorvane.Card;
 using HandCard = Quorvane.Battle.Card;
@@ -14,6 +15,21 @@ public static partial class BattleScene
     private static readonly Color CardInk = new(0.16f, 0.12f, 0.10f);
     private static readonly Color BadgeColor = new(0.18f, 0.20f, 0.32f, 0.95f);
     private static readonly Color GlowColor = new(1f, 0.85f, 0.3f, 0.9f);
+
+    /// <summary>A hand of up to a party's cards, dealt in a gentle fan into <paramref name="area"/>.</summary>
+    internal static CardsController Hand(string name, HandCard template, HandCard creatureTemplate, RectTransform area, SelectedCards row, PreviewCard preview) =>
+        new GameObject(name).AddComponent<CardsController>(c =>
+        {
+            c.cardPrefab = template.GameObject;
+            c.creatureCardPrefab = creatureTemplate.GameObject;
+            c.cardArea = area;
+            c.m_selectedCards = row;
+            c.m_previewCard = preview;
+            c.m_maxSelected = PlayerSelection.PartySize;
+            c.cardSpacing = 150f;
+            c.cardAngle = 4f;
+            c.cardOffsetY = 6f;
+        });
 
     /// <summary>A hand card under <paramref name="parent"/>; <paramref name="draggable"/> off for the preview.</summary>
     /// <param name="watched">The face follows its owner every frame: greyed while a mage cannot pay or is down.</param>

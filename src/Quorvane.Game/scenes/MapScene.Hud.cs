@@ -37,7 +37,8 @@ public static partial class MapScene
         var previous = Arrow(hud, "PreviousButton", "<", new Vector2(0f, 0.5f), new Vector2(24f, 40f));
         var next = Arrow(hud, "NextButton", ">", new Vector2(1f, 0.5f), new Vector2(-24f, 40f));
         var enter = UiFactory.Button(hud, "EnterArenaButton", Languages.Translate(EnterKey) ?? EnterKey, 26f);
-        Place(enter, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(220f, 60f), new Vector2(0.5f, 0f));
+        // Off to the right, clear of the figure, which the camera keeps in the lower middle of the screen.
+        Place(enter, new Vector2(1f, 0f), new Vector2(-24f, 170f), new Vector2(220f, 60f), new Vector2(1f, 0f));
         enter.GameObject.AddComponent<TranslatorText>();
 
         var mages = UiFactory.Button(hud, "MagesButton", Languages.Translate(MagesKey) ?? MagesKey, 24f);

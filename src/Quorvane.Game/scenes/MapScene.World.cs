@@ -12,16 +12,23 @@ public static partial class MapScene
 {
     public static readonly Vector3 CameraPosition = new(0f, 21f, -23f);
     public static readonly Vector3 CameraTarget = new(0f, 0f, -4.2f);
+    // The camera stands this far behind a point between the figure and the middle of the island, looking down this steeply across the island; a drag tilts it
+    // between the two limits and lets it go round.
+    public const float FollowDistance = 29f, FollowPitch = 52f, FocusShare = 0.45f, FocusHeight = 2.5f, PitchMin = 22f, PitchMax = 80f, DragSpeed = 1.5f;
+    private const float CameraPivotLow = 0f, CameraPivotHigh = 2f, PlateLift = 26f;
     public const float DotSpacing = 1.1f;
 
     private static readonly Color Sea = new(0.16f, 0.42f, 0.66f);
-    private static readonly Color Sand = new(0.93f, 0.84f, 0.60f);
-    private static readonly Color Grass = new(0.40f, 0.66f, 0.34f);
+    // The painting of the island is square, its coast within this many units across.
+    private const float IslandSize = 32f;
     private static readonly Color PathColor = new(0.86f, 0.74f, 0.50f);
     private static readonly Color CloudColor = new(0.97f, 0.97f, 1f, 0.9f);
 
     internal sealed record World(List<ArenaSpot> Markers, List<Button> MarkerButtons, NodeNavigator Figure, Vivuvozar School,
-        Button SchoolButton, StonesActivation Altar, Canvas MarkerCanvas);
+        Button SchoolButton, StonesActivation Altar, Canvas MarkerCanvas, MapCamera Camera, Scenery Scenery);
+
+    /// <summary>What a season dresses: the painted island, the sea (the camera's background) and where its islet goes.</summary>
+    internal sealed record Scenery(MeshRenderer Island, Camera Sea, Transform SeasonsIsland);
 
     private static World BuildWorld(MapLayout map, IReadOnlyList<Arena> arenas, IReadOnlyList<Artifact> stones)
     {
@@ -34,10 +41,37 @@ public static partial class MapScene
             // The sea all around the island is the camera's background: no plane to fill the screen twice.
             c.BackgroundColor = Sea;
         });
+        var pivot = new GameObject("Camera Target");
+        pivot.Transform.Position = new Vector3(0f, CameraPivotLow, 0f);
+        // The camera and its focus come before the name plates, so that the plates follow the camera's move of each frame.
+        var figure = new GameObject("Student");
+        Mesh(figure.Transform, "Robe", MeshShape.Capsule, new Vector3(0f, 0.6f, 0f), new Vector3(0.55f, 0.3f, 0.55f), new Color(0.95f, 0.55f, 0.35f));
+        Mesh(figure.Transform, "Hat", MeshShape.Sphere, new Vector3(0f, 1.35f, 0f), new Vector3(0.5f, 0.5f, 0.5f), new Color(0.30f, 0.26f, 0.62f));
+        var focus = new GameObject("Camera Focus").AddComponent<CameraFocus>(f =>
+        {
+            f.from = figure.Transform;
+            f.towards = pivot.Transform;
+            f.share = FocusShare;
+            // The overlay's title covers the top of the screen and its buttons the bottom: the island sits between.
+            f.height = FocusHeight;
+        });
+        var orbit = eye.AddComponent<MapCamera>(c =>
+        {
+            c.target = pivot.Transform;
+            c.followTarget = focus.Transform;
+            c.followDistance = FollowDistance;
+            c.followLookAngle = FollowPitch;
+            // A mouse moves many pixels a frame where a finger moves few: a gentler spin per pixel.
+            c.xSpeed = c.ySpeed = DragSpeed;
+            c.yMinLimit = PitchMin;
+            c.yMaxLimit = PitchMax;
+            c.targetHeightMin = CameraPivotLow;
+            c.targetHeightMax = CameraPivotHigh;
+        });
 
         var island = new GameObject("Island");
-        Mesh(island.Transform, "map-sand", MeshShape.Cylinder, new Vector3(0f, -0.55f, 0f), new Vector3(27f, 0.25f, 22f), Sand);
-        Mesh(island.Transform, "map-island", MeshShape.Cylinder, new Vector3(0f, -0.45f, 0f), new Vector3(24f, 0.25f, 19f), Grass);
+        // Where the painting is clear the sea (the camera's background) shows through; nothing stands below it.
+        var painted = Mesh(island.Transform, "map-island", MeshShape.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(IslandSize / 10f, 1f, IslandSize / 10f), Color.White);
         foreach (var prop in map.Props) Prop(island.Transform, prop);
 
         var path = BuildPath(map);
@@ -53,9 +87,6 @@ public static partial class MapScene
             buttons.Add(button);
         }
 
-        var figure = new GameObject("Student");
-        Mesh(figure.Transform, "Robe", MeshShape.Capsule, new Vector3(0f, 0.6f, 0f), new Vector3(0.55f, 0.3f, 0.55f), new Color(0.95f, 0.55f, 0.35f));
-        Mesh(figure.Transform, "Hat", MeshShape.Sphere, new Vector3(0f, 1.35f, 0f), new Vector3(0.5f, 0.5f, 0.5f), new Color(0.30f, 0.26f, 0.62f));
         var navigator = figure.AddComponent<NodeNavigator>(n =>
         {
             n.pathManager = path;
@@ -76,7 +107,10 @@ public static partial class MapScene
             var puff = Puff(clouds.Transform, "Cloud", at, 1.6f, CloudColor);
             puff.AddComponent<Cloud>();
         }
-        return new World(markers, buttons, navigator, vivuvozar, schoolButton, altar, markerCanvas);
+                var seasonsIsland = new GameObject("Seasons Island");
+        seasonsIsland.Transform.Position = SeasonsIslandAt;
+        var scenery = new Scenery(painted.GetComponent<MeshRenderer>()!, eye.GetComponent<Camera>()!, seasonsIsland.Transform);
+        return new World(markers, buttons, navigator, vivuvozar, schoolButton, altar, markerCanvas, orbit, scenery);
     }
 
     // The stops of the path and the control points between them, as the figure follows them, and the dots drawn along it.
@@ -139,7 +173,7 @@ public static partial class MapScene
 
         var cloud = Puff(root.Transform, "Lock Cloud", new Vector3(0f, 1.4f, 0f), 1.2f, CloudColor);
 
-        var button = Label(canvas, "MarkerButton " + (arena?.ObjectName ?? node.Name), arena?.Name ?? node.Name, node.Position + new Vector3(0f, -0.2f, -1.1f), Darker(tint));
+        var button = Label(canvas, "MarkerButton " + (arena?.ObjectName ?? node.Name), arena?.Name ?? node.Name, node.Position + new Vector3(0f, 1.7f, 0f), Darker(tint));
         button.GetComponentInChildren<Text>()!.GameObject.AddComponent<TranslatorText>();
         var anchor = button.GetComponent<ScreenAnchor>()!;
         anchor.shownWith = marker;
@@ -169,6 +203,8 @@ public static partial class MapScene
         {
             a.target = target.Transform;
             a.canvas = canvas;
+            // Over the place on the screen however the camera has turned, clear of the figure standing before it.
+            a.screenOffset = new Vector2(0f, PlateLift);
         });
         return button;
     }

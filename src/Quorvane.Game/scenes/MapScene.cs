@@ -15,6 +15,7 @@ namespace Quorvane.Scenes;
 public static partial class MapScene
 {
     public const string Name = LoadingScreen.MapScene;
+    public const string IslandPicture = "map-island";
 
     private static readonly Lazy<MapLayout> layout = new(() => MapLayout.Load(GameContent.DefaultFolder));
 
@@ -34,10 +35,17 @@ public static partial class MapScene
         var world = BuildWorld(layout.Value, arenas, game?.availableStones ?? Array.Empty<Combat.Artifact>());
         var hud = BuildHud(world);
 
+        RegisterSeasonTemplates(Engine.Current.Templates);
         var controller = new GameObject("MapController").AddComponent<MapController>(c =>
         {
             c.mapMarkers = world.Markers;
             c.mapTheme = GameSounds.MenuMusic;
+            c.mapRenderer = world.Scenery.Island;
+            c.mapTexture = new Texture(IslandPicture, 0, 0);
+            c.sea = world.Scenery.Sea;
+            c.seasonsIsland = world.Scenery.SeasonsIsland;
+            c.seasonMaterials = SeasonMaterials();
+            c.seasonMusic = SeasonMusic;
         });
         var navigation = new GameObject("MapNavigation").AddComponent<MapNavigation>(n =>
         {

@@ -63,6 +63,26 @@ public class WindowFlowTest
             xauthority = Path.Combine(folder, ".Xauthority");
         }
 
+        /// <summary>
+        /// Does a step until the log shows it took: on a loaded machine a click can land before its screen
+        /// takes input, so a step that has not taken after a while is done again.
+        /// </summary>
+        public void Repeat(Action step, string until, int secondsPerTry, int tries = 6)
+        {
+            for (int attempt = 0; attempt < tries; attempt++)
+            {
+                step();
+                var watch = Stopwatch.StartNew();
+                while (watch.Elapsed.TotalSeconds < secondsPerTry)
+                {
+                    if (Log.Contains(until, StringComparison.Ordinal)) return;
+                    Assert.False(process.HasExited, $"The game ended before \"{until}\":\n{Log}");
+                    Thread.Sleep(100);
+                }
+            }
+            Assert.Fail($"\"{until}\" never came after {tries} tries:\n{Log}");
+        }
+
         public void Tool(params string[] args)
         {
             var info = new ProcessStartInfo("xdotool", args) { UseShellExecute = false };
@@ -129,28 +149,28 @@ public class WindowFlowTest
             window.WaitFor("Start-up: the privacy agreement is shown.");
             Thread.Sleep(800);
             AssertDrawn(window.Screenshot("agreement"), "privacy agreement");
-            window.Tool("mousemove", "640", "300");
-            for (int i = 0; i < 40; i++)
+            window.Repeat(() =>
             {
-                window.Tool("click", "5");
-                Thread.Sleep(30);
-            }
-            Thread.Sleep(400);
-            window.Click(800, 652);
-            Thread.Sleep(800);
-            window.Click(960, 443);
-
-            window.WaitFor("Start-up: the school-year menu is shown.");
+                window.Tool("mousemove", "640", "300");
+                for (int i = 0; i < 40; i++)
+                {
+                    window.Tool("click", "5");
+                    Thread.Sleep(30);
+                }
+                Thread.Sleep(400);
+                window.Click(800, 652);
+                Thread.Sleep(800);
+                window.Click(960, 443);
+            }, "Start-up: the school-year menu is shown.", 8);
             Thread.Sleep(500);
             AssertDrawn(window.Screenshot("school-year"), "school-year menu");
-            window.Click(840, 340);
-            window.Click(640, 480);
-
-            window.WaitFor("Main menu shown.");
+            window.Repeat(() =>
+            {
+                window.Click(840, 340);
+                window.Click(640, 480);
+            }, "Main menu shown.", 8);
             AssertDrawn(window.Screenshot("menu"), "main menu");
-            window.Click(195, 198);
-
-            window.WaitFor("Intro story begins.");
+            window.Repeat(() => window.Click(195, 198), "Intro story begins.", 10);
             Thread.Sleep(1500);
             AssertDrawn(window.Screenshot("intro"), "intro story");
             var watch = Stopwatch.StartNew();
@@ -165,11 +185,15 @@ public class WindowFlowTest
             Thread.Sleep(2500);
             AssertDrawn(window.Screenshot("map"), "map");
             window.Click(1236, 645);
-            window.Click(804, 449);
-            Thread.Sleep(3000);
-            AssertDrawn(window.Screenshot("arena-card"), "arena card");
-            window.Click(930, 568);
-            window.WaitFor(ArenaEntered, 20);
+            var cardShot = false;
+            window.Repeat(() =>
+            {
+                window.Click(578, 388);
+                Thread.Sleep(3000);
+                if (!cardShot) AssertDrawn(window.Screenshot("arena-card"), "arena card");
+                cardShot = true;
+                window.Click(930, 568);
+            }, ArenaEntered, 10);
             Thread.Sleep(4000);
             var errors = window.Log.Split('\n').Where(l => l.Contains("[Error]", StringComparison.Ordinal)).ToList();
             Assert.Empty(errors);

@@ -67,4 +67,28 @@ public sealed class MapFaultTests
         Assert.False(CharacterScreen.isActive);
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void Opened_as_the_first_scene_in_English_the_map_shows_its_buttons_in_English_once_they_appear()
+    {
+        // The map's buttons are made before the translation table has loaded, and the enter button is hidden
+        // until the figure stands at an arena: it must still be translated when it shows.
+        using var game = TestGame.Start();
+        Prefs.SetString(StoredSettings.Language, nameof(GameLanguages.English));
+        Prefs.SetInt(StoredSettings.Intro, 1);
+        game.Engine.Files.WriteText("GameData", MapFlow.SavedGame(("Floresta", 2), ("Pantano", 0)));
+        Quorvane.Scenes.GameScenes.Register(game.Engine.Scenes, GameState.Content);
+        game.Engine.Scenes.LoadScene(LoadingScreen.MapScene);
+        game.RunUntil(() => MapController.isReady, 20f);
+        // Opened without the loading overlay, the figure waits at the start until sent on, as the benchmark does.
+        var navigation = GameObject.FindFirst<MapNavigation>()!;
+        navigation.NextNode();
+        game.RunUntil(() => navigation is { isTraveling: false, currentNodeIndex: 1 }, 20f);
+
+        var enter = GameObject.Find("EnterArenaButton")!;
+        Assert.True(enter.ActiveInHierarchy);
+        game.RunFrames(2);
+        Assert.Equal("Enter the arena", enter.GetComponentInChildren<Text>()!.Content);
+        Assert.Equal("Mages", GameObject.Find("MagesButton")!.GetComponentInChildren<Text>(true)!.Content);
+    }
 }

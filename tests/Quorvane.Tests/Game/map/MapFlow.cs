@@ -33,7 +33,9 @@ internal sealed class MapFlow
 
     /// <param name="studentCode">A stored access code whose own save this is; the map then logs in against <paramref name="backendUrl"/>.</param>
     /// <param name="savedGame">The saved game written first; none to play on what the data folder holds.</param>
-    public static MapFlow Open(TestGame game, string? savedGame, string[]? pendingTutorials = null, string? studentCode = null, string? backendUrl = null)
+    /// <param name="prepare">Runs on the loaded game state just before the map opens (a defeat, a season in force).</param>
+    public static MapFlow Open(TestGame game, string? savedGame, string[]? pendingTutorials = null, string? studentCode = null, string? backendUrl = null,
+        Action<GameController>? prepare = null)
     {
         Prefs.SetString(StoredSettings.Language, nameof(GameLanguages.Portuguese));
         Prefs.SetInt(StoredSettings.Intro, 1);
@@ -51,6 +53,7 @@ internal sealed class MapFlow
             {
                 o.pending = pendingTutorials ?? Array.Empty<string>();
                 o.backendUrl = backendUrl;
+                o.prepare = prepare;
             });
         });
         game.Engine.Scenes.LoadScene(StartScene);
@@ -64,6 +67,7 @@ internal sealed class MapFlow
     {
         public string[] pending = Array.Empty<string>();
         public string? backendUrl;
+        public Action<GameController>? prepare;
 
         protected internal override void OnStart()
         {
@@ -78,6 +82,7 @@ internal sealed class MapFlow
             {
                 GameController.Instance!.LoadGame();
             }
+            prepare?.Invoke(GameController.Instance!);
             LoadingScreen.Instance!.LoadScene(LoadingScreen.MapScene);
         }
     }

@@ -45,12 +45,19 @@ public class NodeNavigatorTests
     }
 
     [Fact]
-    public void A_renamed_point_changes_the_stops_at_once()
+    public void A_renamed_moved_added_or_removed_point_changes_the_stops_at_once()
     {
         using var game = TestGame.Start();
         var w = WalkingPath.Build(game, Bend);
+        Assert.Equal(new[] { 0, 2 }, w.Figure.GetHandleNodeIndices());
         w.Path.nodes[3].GameObject.Name = "Arena2 handle";
         Assert.Equal(new[] { 0, 2, 3 }, w.Figure.GetHandleNodeIndices());
+        (w.Path.nodes[0], w.Path.nodes[1]) = (w.Path.nodes[1], w.Path.nodes[0]);
+        Assert.Equal(new[] { 1, 2, 3 }, w.Figure.GetHandleNodeIndices());
+        w.Path.nodes.Add(w.Path.nodes[2]);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, w.Figure.GetHandleNodeIndices());
+        w.Path.nodes.RemoveAt(4);
+        Assert.Equal(new[] { 1, 2, 3 }, w.Figure.GetHandleNodeIndices());
     }
 
     [Fact]
