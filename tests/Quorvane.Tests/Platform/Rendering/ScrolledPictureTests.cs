@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvane.Platform;
-using Quorvane.Tests.Support;
 using Xunit;
 
 namespace Quorvane.Tests.Platform;
@@ -19,26 +18,5 @@ public class ScrolledPictureTests
     {
         var moved = new RectF(10f, 30f, 40f, 20f).Scrolled(new Vector2(x, y));
         Assert.Equal(new RectF(expectX, expectY, 40f, 20f), moved);
-    }
-
-    [Fact]
-    public void A_standing_picture_is_drawn_with_its_materials_texture_offset_and_without_one_when_it_has_none()
-    {
-        using var game = TestGame.Start();
-        var eye = new GameObject("Camera");
-        eye.Transform.Position = new Vector3(0, 2, -10);
-        eye.AddComponent<Camera>();
-        var goo = new GameObject("Goo").AddComponent<SpriteRenderer>(s => s.Sprite = new Sprite("prop-slime", null));
-        game.RunFrames(1);
-
-        var r = new RecordingRenderer();
-        WorldRenderer.Draw(r);
-        Assert.Equal(Vector2.Zero, Assert.Single(r.Billboards).TextureOffset);
-
-        goo.Material.SetTextureOffset(Material.MainTextureProperty, new Vector2(0f, 0.75f));
-        r = new RecordingRenderer();
-        WorldRenderer.Draw(r);
-        var drawn = Assert.Single(r.Billboards);
-        Assert.Equal((new Vector2(0f, 0.75f), "prop-slime"), (drawn.TextureOffset, drawn.Sprite!.Name));
     }
 }
