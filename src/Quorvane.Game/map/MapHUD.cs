@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quorvane.Core;
+using Quorvane.Online;
 using Quorvane.Platform;
 using Quorvane.Ui;
 
@@ -9,8 +10,6 @@ namespace Quorvane.Map;
 /// <summary>The map's overlay: the online arena button and its rule of three mages; the navigation hides while the game is paused.</summary>
 public sealed class MapHUD : Component, IMapScreen
 {
-    public const string NeedThreeMages =
-        "Para entrar no modo Arena, é necessário ter pelo menos 3 magos desbloqueados. Continue jogando para desbloquear mais magos.";
     public const float ButtonShownX = 0f, ButtonHiddenX = -300f;
 
     public bool arenaButtonIsOn;
@@ -69,28 +68,22 @@ public sealed class MapHUD : Component, IMapScreen
 
     private void SlideButton(float x, float seconds) => PanelSlide.X(_arenaButton!, x, seconds);
 
-    /// <summary>The online arena button: the duel lobby needs three open mages.</summary>
+    /// <summary>The online arena button: without a duel team the map pauses under the message.</summary>
     public void OpenMultiplayerScreen()
     {
-        var game = GameController.Instance;
-        if (game is not null && game.OpenMages.Count > 2)
+        Time.TimeScale = 1f;
+        OnlineArenaEntry.Open(GameController.Instance, () =>
         {
-            Time.TimeScale = 1f;
-            LoadingScreen.Instance?.LoadScene(LoadingScreen.MultiplayerScene);
-            return;
-        }
-        Time.TimeScale = 0f;
-        HideArenaButton();
-        mapController?.HideMapMarkers();
-        Pause.SetPauseButton(false);
-        void Restore()
+            Time.TimeScale = 0f;
+            HideArenaButton();
+            mapController?.HideMapMarkers();
+            Pause.SetPauseButton(false);
+        }, () =>
         {
             Time.TimeScale = 1f;
             ShowArenaButton();
             mapController?.ShowMapMarkers();
             Pause.SetPauseButton(true);
-        }
-        if (DialogSystem.dialogs?.middleBox is { } box && box) box.NewMessageBox(NeedThreeMages).SetOnComplete(Restore);
-        else Restore();
+        });
     }
 }

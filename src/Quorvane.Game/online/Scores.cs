@@ -71,6 +71,8 @@ public sealed class Scores : Component
             return;
         }
         login!.OnTicketValid += Initialize;
+        // After an invalid code the panel comes back for another try; its close button leaves the arena.
+        login.OnTicketFail += login.ShowLoginScreen;
         login.ShowLoginScreen();
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quorvane.Core;
+using Quorvane.Online;
 using Quorvane.Platform;
 
 namespace Quorvane.Ui;
@@ -321,7 +322,16 @@ public sealed class MainMenu : Component
     // Play.
     public void StartGame() => GameController.Instance?.LoadMap();
 
-    public void OpenOnlineArena() => LoadingScreen.Instance?.LoadScene(LoadingScreen.MultiplayerScene);
+    /// <summary>
+    /// A student's team is known here and is held to the map's rule; an anonymous player goes on to log in inside
+    /// the arena, whose saved game is only loaded there.
+    /// </summary>
+    public void OpenOnlineArena()
+    {
+        var game = GameController.Instance;
+        if (game is { isLoggedIn: true }) OnlineArenaEntry.Open(game);
+        else LoadingScreen.Instance?.LoadScene(LoadingScreen.MultiplayerScene);
+    }
 
     public void OpenSubScreen(GameObject subScreen)
     {

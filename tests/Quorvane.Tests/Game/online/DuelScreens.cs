@@ -46,12 +46,7 @@ internal sealed class DuelSeat : IDisposable
             controller.SetPlayerData(new PlayerData { playerId = code, ticket = "T5DUEL", nickname = name, avatar = "avatar-owl", school = "Escola Azul", grade = 5 });
             controller.isConnected = true;
             // A save of this student with the first three mages open, which the online arena loads.
-            controller.LoadGame();
-            seat.Game.RunFrames(2);
-            controller.gameData!.mages = controller.availableMages.Take(PlayerLobby.TeamSize)
-                .Select(m => new MageData { name = m.Name, level = 1 }).ToArray();
-            equip?.Invoke(controller.gameData.mages);
-            controller.Save();
+            OnlineFlow.GiveDuelTeam(seat.Game, equip);
         });
         return seat;
     }

@@ -65,19 +65,23 @@ public sealed class LobbyStageTests : IClassFixture<LiveBackend>
         using var game = TestGame.Start();
         var rooms = OnlineFlow.NewRooms();
         var flow = AnaInTheArena(game, rooms, "6101", "T6S");
-        game.RunUntilAnswered(() => flow.Client.InRoom && Stage.challengersPod!.loadedMages.Count == 1);
+        game.RunUntilAnswered(() => flow.Client.InRoom && Stage.challengersPod!.loadedMages.Count == PlayerLobby.TeamSize);
 
-        // A new student's one mage stands on the first place; its online copy stands hidden on the other stand.
-        var own = Stage.selectedCharacters.Single();
-        var place = Stage.magesPod!.positions[0];
-        Assert.NotSame(GameController.Instance!.OpenMages.Single(), own);
-        Assert.StartsWith(GameController.Instance.OpenMages.Single().GameObject.Name, own.GameObject.Name, StringComparison.Ordinal);
-        Assert.Equal((true, new Vector3(MagesLobbyPod.PoolScale)), (own.GameObject.ActiveInHierarchy, own.Transform.LocalScale));
-        Assert.Same(place, own.Transform.Parent);
-        Assert.NotNull(own.Transform.Find("Model")!.Find(FighterLook.PictureName));
-        var hidden = Stage.challengersPod!.loadedMages.Single().GameObject;
-        Assert.True(OnLayer(hidden, MagesLobbyPod.HiddenLayer));
-        Assert.False(Camera.Main!.DrawsLayer(hidden.Layer));
+        // The team's three mages stand on the three places in order; their online copies stand hidden on the other stand.
+        var open = GameController.Instance!.OpenMages;
+        Assert.Equal(PlayerLobby.TeamSize, Stage.selectedCharacters.Count);
+        for (int i = 0; i < PlayerLobby.TeamSize; i++)
+        {
+            var own = Stage.selectedCharacters[i];
+            Assert.NotSame(open[i], own);
+            Assert.StartsWith(open[i].GameObject.Name, own.GameObject.Name, StringComparison.Ordinal);
+            Assert.Equal((true, new Vector3(MagesLobbyPod.PoolScale)), (own.GameObject.ActiveInHierarchy, own.Transform.LocalScale));
+            Assert.Same(Stage.magesPod!.positions[i], own.Transform.Parent);
+            Assert.NotNull(own.Transform.Find("Model")!.Find(FighterLook.PictureName));
+        }
+        var hidden = Stage.challengersPod!.loadedMages.Select(m => m.GameObject).ToList();
+        Assert.All(hidden, h => Assert.True(OnLayer(h, MagesLobbyPod.HiddenLayer)));
+        Assert.All(hidden, h => Assert.False(Camera.Main!.DrawsLayer(h.Layer)));
         Assert.True(Stage.challengersPod!.runes!.ActiveSelf);
         var quit = (RectTransform)flow.Shell.Named("QuitButton").Transform;
         Assert.Equal(MultiplayerScreen.ExitButtonRestY, quit.AnchoredPosition.Y);
@@ -106,7 +110,7 @@ public sealed class LobbyStageTests : IClassFixture<LiveBackend>
             Assert.Equal(new Vector3(MagesLobbyPod.RevealedScale), shown.Transform.LocalScale);
             Assert.True(Camera.Main!.DrawsLayer(shown.Layer));
             Assert.NotNull(shown.Transform.Find("Model")!.Find(FighterLook.PictureName));
-            Assert.True(OnLayer(hidden, MagesLobbyPod.HiddenLayer));
+            Assert.All(hidden, h => Assert.True(OnLayer(h, MagesLobbyPod.HiddenLayer)));
             Assert.Equal(MultiplayerScreen.ExitButtonAsideY, quit.AnchoredPosition.Y);
             Assert.False(flow.Shell.Shown("ChangeTeamButton"));
             Assert.True(flow.Shell.Shown("ChallengeButton"));
@@ -170,8 +174,7 @@ public sealed class LobbyStageTests : IClassFixture<LiveBackend>
         Assert.Single(controller.OpenMages);
         flow.OpenOnlineArena();
         flow.Shell.WaitFor("LoginPanel");
-        flow.TypeInto("CodeField", "6201");
-        flow.Shell.Click("ConfirmLoginButton");
+        flow.LogIn("6201");
         var choice = GameObject.FindFirst<PlayerSelection>()!;
         var hand = choice.cardsUI!;
         game.RunUntilAnswered(() => choice.selectionPanel!.ActiveSelf && hand.cardsOn && hand.cards.Count == 4);
@@ -236,7 +239,7 @@ public sealed class LobbyStageTests : IClassFixture<LiveBackend>
         using var game = TestGame.Start();
         var rooms = OnlineFlow.NewRooms();
         var ana = AnaInTheArena(game, rooms, "6401", "T6P");
-        game.RunUntilAnswered(() => ana.Client.InRoom && Stage.challengersPod!.loadedMages.Count == 1);
+        game.RunUntilAnswered(() => ana.Client.InRoom && Stage.challengersPod!.loadedMages.Count == PlayerLobby.TeamSize);
         backend.Enrol("6402", "T6P", "Escola Verde");
         using var other = TestGame.Start(seed: 8);
         OnlineFlow.Connected(other, backend,
@@ -252,10 +255,10 @@ public sealed class LobbyStageTests : IClassFixture<LiveBackend>
                 var card = NetworkArena.room!.playerInfoB!;
                 Assert.Equal((name, school), (card.playerName!.Content, card.playerSchool!.Content));
                 var copies = GameObject.FindAll<NetworkCharacter>();
-                // The other player's mage (for Bia, Ana's copy made before she came in) is shown; the own copy is not.
+                // The other player's mages (for Bia, Ana's copies made before she came in) are shown; the own copies are not.
                 Assert.All(copies.Where(c => c.isMine), c => Assert.False(Camera.Main!.DrawsLayer(c.GameObject.Layer)));
-                Assert.Single(copies, c => !c.isMine && Camera.Main!.DrawsLayer(c.GameObject.Layer));
-                Assert.Single(Stage.selectedCharacters, m => m.GameObject.ActiveInHierarchy);
+                Assert.Equal(PlayerLobby.TeamSize, copies.Count(c => !c.isMine && Camera.Main!.DrawsLayer(c.GameObject.Layer)));
+                Assert.Equal(PlayerLobby.TeamSize, Stage.selectedCharacters.Count(m => m.GameObject.ActiveInHierarchy));
             });
         Assert.Equal(On(game, () => GameController.Instance!.chosenArena!.ObjectName), On(other, () => GameController.Instance!.chosenArena!.ObjectName));
     }

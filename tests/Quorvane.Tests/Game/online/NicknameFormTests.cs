@@ -27,6 +27,7 @@ public sealed class NicknameFormTests : IClassFixture<LiveBackend>
         var flow = OnlineFlow.AtMenu(game, backend);
         var controller = GameController.Instance!;
         controller.SetPlayerData(new PlayerData { playerId = "6101", ticket = "T6F", avatar = "avatar-koala", school = "Escola Sol", grade = 6 });
+        OnlineFlow.GiveDuelTeam(game);
         controller.isConnected = true;
         flow.OpenOnlineArena();
         flow.Shell.WaitFor("NicknameForm");
@@ -65,6 +66,7 @@ public sealed class NicknameFormTests : IClassFixture<LiveBackend>
         using var game = TestGame.Start();
         var flow = OnlineFlow.AtMenu(game, backend);
         GameController.Instance!.SetPlayerData(new PlayerData { playerId = "6301", ticket = "T6H", avatar = "avatar-koala", school = "Escola Sol", grade = 6 });
+        OnlineFlow.GiveDuelTeam(game);
         GameController.Instance.isConnected = true;
         flow.OpenOnlineArena();
         flow.Shell.WaitFor("NicknameForm");
@@ -84,6 +86,7 @@ public sealed class NicknameFormTests : IClassFixture<LiveBackend>
         using var game = TestGame.Start();
         var flow = OnlineFlow.AtMenu(game, backend);
         GameController.Instance!.SetPlayerData(new PlayerData { playerId = "6201", ticket = "T6G", avatar = "avatar-koala", grade = 6 });
+        OnlineFlow.GiveDuelTeam(game);
         GameController.Instance.isConnected = true;
         flow.OpenOnlineArena();
         flow.Shell.WaitFor("NicknameForm");

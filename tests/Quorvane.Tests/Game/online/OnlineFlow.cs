@@ -64,10 +64,28 @@ internal sealed class OnlineFlow
         var flow = AtMenu(game, backend, rooms);
         var controller = GameController.Instance!;
         controller.SetPlayerData(student);
+        GiveDuelTeam(game);
         controller.isConnected = true;
         flow.OpenOnlineArena();
         flow.WaitUntilConnected();
         return flow;
+    }
+
+    /// <summary>
+    /// Saves the held student's game with the first three mages open and loads it again, so the online buttons let
+    /// the student in; <paramref name="equip"/> may dress the records before the save.
+    /// </summary>
+    public static void GiveDuelTeam(TestGame game, Action<MageData[]>? equip = null)
+    {
+        var controller = GameController.Instance!;
+        controller.LoadGame();
+        game.RunFrames(2);
+        controller.gameData!.mages = controller.availableMages.Take(PlayerLobby.TeamSize)
+            .Select(m => new MageData { name = m.Name, level = 1 }).ToArray();
+        equip?.Invoke(controller.gameData.mages);
+        controller.Save();
+        controller.LoadGame();
+        game.RunUntil(() => controller.OpenMages.Count == PlayerLobby.TeamSize, 10f);
     }
 
     public string Scene => Shell.Scene;
@@ -94,6 +112,13 @@ internal sealed class OnlineFlow
         Shell.Ui.Click(field);
         field.Text = "";
         Shell.Ui.Type(text);
+    }
+
+    /// <summary>Types the access code into the login panel and confirms it.</summary>
+    public void LogIn(string code)
+    {
+        TypeInto("CodeField", code);
+        Shell.Click("ConfirmLoginButton");
     }
 
     public string FieldText(string fieldName) => Shell.Named(fieldName).GetComponent<InputField>()!.Text;

@@ -37,8 +37,7 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
 
         flow.OpenOnlineArena();
         flow.Shell.WaitFor("LoginPanel");
-        flow.TypeInto("CodeField", "5501");
-        flow.Shell.Click("ConfirmLoginButton");
+        flow.LogIn("5501");
         game.RunUntilAnswered(() => flow.Shell.Shown("NicknameForm"), 30);
 
         // The word is masked while typed, and the masked nickname never reaches the backend.
@@ -81,6 +80,51 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         var card = GameObject.Find("PlayerInfoA")!.GetComponent<PlayerInfo>()!;
         Assert.Equal(("Mago Azul", "Escola Azul", true), (card.playerName!.Content, card.playerSchool!.Content, card.up));
         Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void After_an_invalid_code_the_login_panel_comes_back_empty_and_the_right_code_logs_the_student_in()
+    {
+        Classmate("5511", "Rui", 40, ticket: "T5R");
+        using var game = TestGame.Start();
+        var flow = OnlineFlow.AtMenu(game, backend);
+
+        flow.OpenOnlineArena();
+        flow.Shell.WaitFor("LoginPanel");
+        flow.LogIn("0000-9");
+        game.RunUntilAnswered(() => flow.OverlayShows(LoginManager.ErrorTitle), 30);
+        Assert.Equal(Languages.Translate(LoginManager.InvalidCodeText), flow.Overlay.feedbackText!.Content);
+        Assert.False(flow.Shell.Shown("LoginPanel"));
+        flow.Shell.Ui.Click(flow.Overlay.okButton!);
+        game.RunSeconds(0.5f);
+
+        Assert.True(flow.Shell.Shown("LoginPanel"));
+        Assert.Equal("", flow.FieldText("CodeField"));
+        Assert.Equal(OnlineFlow.MultiplayerScreenName, flow.Scene);
+        flow.LogIn("5511");
+        game.RunUntilAnswered(() => flow.Shell.Shown("AvatarPicker"), 30);
+        Assert.Equal("5511", GameController.Instance!.playerData!.playerId);
+        Assert.False(flow.Shell.Shown("LoginPanel"));
+    }
+
+    [Fact]
+    public void A_student_with_fewer_than_three_open_mages_is_told_so_by_the_menu_s_online_button_and_stays_at_the_menu()
+    {
+        using var game = TestGame.Start();
+        var flow = OnlineFlow.AtMenu(game, backend);
+        var controller = GameController.Instance!;
+        controller.SetPlayerData(new PlayerData { playerId = "5520", ticket = "T5A", nickname = "Leo", avatar = "avatar-fox", school = "Escola Azul", grade = 5 });
+        controller.LoadGame();
+        game.RunUntil(() => controller.OpenMages.Count == 1, 10f);
+
+        flow.Shell.Click("OnlineButton");
+        game.RunUntil(() => flow.Shell.OpenBox() is not null, 10f);
+        game.RunSeconds(0.5f);
+        Assert.Equal(Languages.Translate(OnlineArenaEntry.NeedThreeMages), flow.Shell.OpenBoxText());
+        flow.Shell.CloseMessageBox();
+        game.RunSeconds(1f);
+        Assert.Equal(LoadingScreen.MainMenuScene, flow.Scene);
+        Assert.True(flow.Shell.Shown("OnlineButton"));
     }
 
     [Fact]
