@@ -117,9 +117,10 @@ public class HttpCallsTests
     [Fact]
     public void A_refused_connection_is_a_connection_error_without_status()
     {
+        using var closed = new ClosedPort();
         using var game = TestGame.Start();
         HttpCallResult? result = null;
-        HttpCalls.Send(new HttpCall("PUT", StubBackend.ClosedUrl()) { Body = Encoding.UTF8.GetBytes("{}") }, r => result = r);
+        HttpCalls.Send(new HttpCall("PUT", closed.Url) { Body = Encoding.UTF8.GetBytes("{}") }, r => result = r);
         game.RunUntilAnswered(() => result is not null);
 
         Assert.Equal((HttpCallOutcome.ConnectionError, 0L), (result!.Outcome, result.StatusCode));
