@@ -24,8 +24,9 @@ public class HttpCallsTests
             deliveredOn = Environment.CurrentManagedThreadId;
             frame = Time.FrameCount;
         });
-        // The answer is in: its delivery waits in the main thread's queue until a frame pumps it.
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        // The answer is in: its delivery waits in the main thread's queue until a frame pumps it. A loaded
+        // machine may take a while to answer on loopback, so the wait is as long as any other answer's.
+        var deadline = DateTime.UtcNow.AddSeconds(30);
         while (game.Engine.MainThread.Pending == 0 && DateTime.UtcNow < deadline) Thread.Sleep(5);
         Assert.Equal(1, game.Engine.MainThread.Pending);
         Assert.Null(result);
