@@ -10,7 +10,8 @@ namespace Quorvane.Tests.Server.Rooms;
 /// </summary>
 public sealed class RoomLine : IAsyncDisposable
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    /// <summary>How long a test waits for the service in real time: long, for the service shares a loaded machine with the other tests.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private readonly IRoomTransport transport;
     private readonly ManualClock? clock;
