@@ -8,8 +8,6 @@ namespace Quorvane.Scenes;
 // The battlefield: the student's side on the left of the screen, the enemies on the right, seen from the front.
 public static partial class BattleScene
 {
-    public const string OrbName = "Battle Orb";
-
     /// <summary>The layer of the fighters' status bars and combat numbers, which the new mage's welcome hides; the
     /// reveal cards stay off it, since the new mage comes in through one.</summary>
     public const int WorldSpaceUiLayer = 8;
@@ -27,8 +25,17 @@ public static partial class BattleScene
     private static readonly Vector3[] StudentPoints = { new(2.1f, 0f, 0.8f), new(3.9f, 0f, 0f), new(5.7f, 0f, -0.8f) };
     private static readonly Vector3[] EnemyPoints = { new(-2.1f, 0f, 0.8f), new(-3.9f, 0f, 0f), new(-5.7f, 0f, -0.8f) };
 
+    // Where the arena's props stand, in the order of its list: at the two edges of the field beside the outer
+    // fighters, then further back on both sides. The middle stays open: a prop there would stand among the fighters
+    // and read as one of them.
+    public static readonly (Vector3 position, float scale)[] PropPlaces =
+    {
+        (new Vector3(8.4f, 0f, 1.2f), 1f), (new Vector3(-8.4f, 0f, 1.2f), 1f),
+        (new Vector3(7.4f, 0f, 5.5f), 1.3f), (new Vector3(-7.4f, 0f, 5.5f), 1.3f),
+    };
+
     internal sealed record World(CharacterParty Students, CharacterParty Enemies, List<SpawnPoint> Points, CamerasManager Cameras,
-        GameObject StatusBar, GameObject StatusText, GameObject Projectile);
+        GameObject StatusBar, GameObject StatusText, Transform Templates);
 
     private static World BuildWorld()
     {
@@ -59,6 +66,7 @@ public static partial class BattleScene
         var background = backdrop.AddComponent<SpriteRenderer>(s => s.Size = new Vector2(44f, 24f));
         backdrop.SetActive(false);
 
+        new GameObject("Arena Props").AddComponent<ArenaProps>(p => p.places = PropPlaces.ToList());
         var (closeUp, closeUpBackground) = CloseUpRig();
         var cameras = new GameObject("Cameras").AddComponent<CamerasManager>(c =>
         {
@@ -71,13 +79,12 @@ public static partial class BattleScene
 
         var statusBar = StatusBarTemplate(templates.Transform);
         var statusText = StatusTextTemplate(templates.Transform);
-        var orb = OrbTemplate(templates.Transform);
         var points = new List<SpawnPoint>();
         var students = Side("Student Party", StudentPoints, points, isEnemy: false);
         var enemies = Side("Enemy Party", EnemyPoints, points, isEnemy: true);
         students.enemies = enemies;
         enemies.enemies = students;
-        return new World(students, enemies, points, cameras, statusBar, statusText, orb);
+        return new World(students, enemies, points, cameras, statusBar, statusText, templates.Transform);
     }
 
     private static (GameObject rig, SpriteRenderer background) CloseUpRig()
@@ -120,21 +127,28 @@ public static partial class BattleScene
         });
     }
 
+    /// <summary>World units per canvas unit of a reveal card: about 110 by 160 pixels on the screen.</summary>
+    public const float RevealCardScale = 0.012f;
+
+    /// <summary>The reveal card's writing, enlarged to read at its size on the screen.</summary>
+    public const float RevealTextScale = 1.5f;
+
     // A card over the point that drops onto it to reveal the fighter.
     internal static (Card card, RectTransform holder) RevealCard(Transform point)
     {
         var canvasRect = UiFactory.Rect("Reveal", point);
-        canvasRect.LocalPosition = new Vector3(0f, 1f, 0f);
+        // Landed, the card stands on the ground over the point.
+        canvasRect.LocalPosition = new Vector3(0f, CardSize.Y * RevealCardScale / 2f, 0f);
         // Turned to the battle's camera, which looks along +Z and sees a canvas's own +X on its left: unturned,
         // the card would be seen from behind, its picture mirrored.
         canvasRect.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 180f, 0f));
-        canvasRect.LocalScale = new Vector3(0.006f);
+        canvasRect.LocalScale = new Vector3(RevealCardScale);
         canvasRect.SizeDelta = CardSize;
         canvasRect.GameObject.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
         var holder = UiFactory.Rect("Card Holder", canvasRect);
         holder.SizeDelta = CardSize;
         holder.AnchoredPosition = new Vector2(0f, SpawnPoint.CardHeight);
-        var hand = MakeCard("Reveal Card", holder, draggable: false, watched: false);
+        var hand = MakeCard("Reveal Card", holder, draggable: false, watched: false, textScale: RevealTextScale);
         hand.card!.GameObject.SetActive(false);
         return (hand.card!, holder);
     }
@@ -216,18 +230,5 @@ public static partial class BattleScene
             status.texts.Add(text);
         }
         return rect.GameObject;
-    }
-
-    private static GameObject OrbTemplate(Transform templates)
-    {
-        var orb = new GameObject(OrbName);
-        orb.Transform.SetParent(templates, false);
-        orb.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Size = new Vector2(0.45f, 0.45f);
-            s.Tint = new Color(1f, 0.9f, 0.45f);
-        });
-        orb.AddComponent<Projectile>(p => p.speed = 12f);
-        return orb;
     }
 }

@@ -81,7 +81,7 @@ public static partial class BattleScene
             var facing = Facing(isEnemy: world.Enemies.spawnPoints.Contains(point));
             point.dress = fighter => Dress(fighter, screen, world, facing);
         }
-        GiveProjectiles(world.Projectile);
+        GiveProjectiles(world.Templates);
     }
 
     // Every fighter of the battle gets its look and the battle's turn flow.
@@ -96,17 +96,6 @@ public static partial class BattleScene
     // Each side turns to face the other, so an attack's lunge (along the fighter's own forward) goes at the foe;
     // pictures are billboards and stay upright whichever way their fighter faces.
     private static Quaternion Facing(bool isEnemy) => MathUtil.FromEulerDegrees(new Vector3(0f, isEnemy ? 90f : -90f, 0f));
-
-    // Single-target attack spells without a missile of their own fly this scene's orb (an earlier battle's is gone).
-    private static void GiveProjectiles(GameObject orb)
-    {
-        if (CombatCatalogue.Current is not { } catalogue) return;
-        foreach (var skill in catalogue.skills)
-        {
-            if (skill is not Spell { targetMode: Skill.TargetMode.single, targetAlign: Skill.TargetAlign.foe } spell || skill is Special) continue;
-            if (spell.projectile is null || !spell.projectile || spell.projectile.Name == OrbName) spell.projectile = orb;
-        }
-    }
 
     /// <summary>
     /// Opens the party choice of an arena from the scene being built (a development shortcut until the map

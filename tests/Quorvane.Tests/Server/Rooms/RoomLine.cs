@@ -10,7 +10,7 @@ namespace Quorvane.Tests.Server.Rooms;
 /// </summary>
 public sealed class RoomLine : IAsyncDisposable
 {
-    /// <summary>How long a test waits for the service in real time: long, for the service shares a loaded machine with the other tests.</summary>
+    // How long a wait for something that must come may last: real SignalR on a loaded machine can take seconds.
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private readonly IRoomTransport transport;
