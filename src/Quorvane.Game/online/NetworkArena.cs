@@ -427,7 +427,11 @@ public sealed class NetworkArena : Component, IDuelSide, LoadingScreen.INetworkS
         if (started || Battle is null || partiesLoaded < PartySignals || info.Sender is not { IsMasterClient: true }) return;
         started = true;
         var all = GameObject.FindAll<NetworkCharacter>().ToList();
-        foreach (var character in all) character.networkTargets = new List<NetworkCharacter>(all);
+        foreach (var character in all)
+        {
+            character.networkTargets = new List<NetworkCharacter>(all);
+            character.OpenFirstTurn();
+        }
         Battle.StartBattle();
     }
 

@@ -6,12 +6,15 @@ using Quorvane.Platform;
 namespace Quorvane.Scenes;
 
 // The battlefield: the student's side on the left of the screen, the enemies on the right, seen from the front.
+// A duel's second player stands on the enemies' side of the field and looks from the back, its places the first
+// player's turned half round, so each player sees the same field with its own mages on the left.
 public static partial class BattleScene
 {
     /// <summary>The layer of the fighters' status bars and combat numbers, which the new mage's welcome hides; the
     /// reveal cards stay off it, since the new mage comes in through one.</summary>
     public const int WorldSpaceUiLayer = 8;
     public static readonly Vector3 CameraPosition = new(0f, 3.2f, -11f);
+    public static readonly Vector3 SecondCameraPosition = new(0f, 3.2f, 11f);
     public static readonly Vector3 CameraTarget = new(0f, 1.4f, 0f);
     private static readonly Color GroundColor = new(0.28f, 0.42f, 0.26f);
 
@@ -34,8 +37,8 @@ public static partial class BattleScene
         (new Vector3(7.4f, 0f, 5.5f), 1.3f), (new Vector3(-7.4f, 0f, 5.5f), 1.3f),
     };
 
-    internal sealed record World(CharacterParty Students, CharacterParty Enemies, List<SpawnPoint> Points, CamerasManager Cameras,
-        GameObject StatusBar, GameObject StatusText, Transform Templates);
+    internal sealed record World(CharacterParty Students, CharacterParty Enemies, CharacterParty NetworkFriends, CharacterParty NetworkEnemies,
+        List<SpawnPoint> Points, HashSet<SpawnPoint> RightPoints, CamerasManager Cameras, GameObject StatusBar, GameObject StatusText, Transform Templates);
 
     private static World BuildWorld()
     {
@@ -43,16 +46,9 @@ public static partial class BattleScene
         var templates = new GameObject("Battle Templates");
         templates.SetActive(false);
 
-        var rig = new GameObject("Camera A");
-        rig.Transform.Position = CameraPosition;
-        rig.Transform.Rotation = MathUtil.LookRotation(CameraTarget - CameraPosition);
-        var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        eye.Transform.SetParent(rig.Transform, false);
-        eye.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 50f;
-            c.BackgroundColor = new Color(0.42f, 0.6f, 0.78f);
-        });
+        var rig = CameraRig("Camera A", CameraPosition);
+        var second = CameraRig("Camera B", SecondCameraPosition);
+        second.SetActive(false);
 
         var ground = new GameObject("Ground");
         ground.Transform.LocalScale = new Vector3(3f, 1f, 1.6f);
@@ -65,15 +61,23 @@ public static partial class BattleScene
         backdrop.Transform.Position = new Vector3(0f, 6f, 14f);
         var background = backdrop.AddComponent<SpriteRenderer>(s => s.Size = new Vector2(44f, 24f));
         backdrop.SetActive(false);
+        var backdropB = new GameObject("Background B");
+        backdropB.Transform.Position = new Vector3(0f, 6f, -14f);
+        var backgroundB = backdropB.AddComponent<SpriteRenderer>(s => s.Size = new Vector2(44f, 24f));
+        backdropB.SetActive(false);
 
-        new GameObject("Arena Props").AddComponent<ArenaProps>(p => p.places = PropPlaces.ToList());
+        // Each camera has its own props, so a duel's second player sees them where the first does.
+        Props(rig, PropPlaces);
+        Props(second, PropPlaces.Select(p => (HalfTurned(p.position), p.scale)).ToArray());
         var (closeUp, closeUpBackground) = CloseUpRig();
         var cameras = new GameObject("Cameras").AddComponent<CamerasManager>(c =>
         {
             c.cameraA = rig;
+            c.cameraB = second;
             c.dialogCam = rig;
             c.closeUpCam = closeUp;
             c.backgroundA = background;
+            c.backgroundB = backgroundB;
             c.closeUpBG = closeUpBackground;
         });
 
@@ -84,7 +88,42 @@ public static partial class BattleScene
         var enemies = Side("Enemy Party", EnemyPoints, points, isEnemy: true);
         students.enemies = enemies;
         enemies.enemies = students;
-        return new World(students, enemies, points, cameras, statusBar, statusText, templates.Transform);
+        var right = new HashSet<SpawnPoint>(enemies.spawnPoints.OfType<SpawnPoint>());
+        var friends = Side("Network Friend Party", HalfTurned(StudentPoints), points, isEnemy: false);
+        var foes = Side("Network Enemy Party", HalfTurned(EnemyPoints), points, isEnemy: true);
+        friends.enemies = foes;
+        foes.enemies = friends;
+        right.UnionWith(friends.spawnPoints.OfType<SpawnPoint>());
+        return new World(students, enemies, friends, foes, points, right, cameras, statusBar, statusText, templates.Transform);
+    }
+
+    // The places seen from the second camera as the first camera sees the originals: the field turned half round.
+    private static Vector3[] HalfTurned(Vector3[] places) => places.Select(HalfTurned).ToArray();
+
+    private static Vector3 HalfTurned(Vector3 place) => new(-place.X, place.Y, -place.Z);
+
+    private static void Props(GameObject rig, (Vector3 position, float scale)[] places)
+    {
+        var props = new GameObject("Arena Props");
+        // It shows and hides with its camera, standing upright on the field whatever way the camera looks.
+        props.Transform.SetParent(rig.Transform, false);
+        props.Transform.Rotation = Quaternion.Identity;
+        props.AddComponent<ArenaProps>(p => p.places = places.ToList());
+    }
+
+    private static GameObject CameraRig(string name, Vector3 at)
+    {
+        var rig = new GameObject(name);
+        rig.Transform.Position = at;
+        rig.Transform.Rotation = MathUtil.LookRotation(CameraTarget - at);
+        var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        eye.Transform.SetParent(rig.Transform, false);
+        eye.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 50f;
+            c.BackgroundColor = new Color(0.42f, 0.6f, 0.78f);
+        });
+        return rig;
     }
 
     private static (GameObject rig, SpriteRenderer background) CloseUpRig()

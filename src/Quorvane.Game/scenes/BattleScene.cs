@@ -59,9 +59,11 @@ public static partial class BattleScene
         });
         var screen = hud.Screen.GameObject.GetComponent<BattleUI>()!;
         hud.Keypad.tutorials = tutorials;
-        world.Students.screen = screen;
-        world.Enemies.screen = screen;
-        world.Students.pause = world.Enemies.pause = Pause.Instance;
+        foreach (var side in new[] { world.Students, world.Enemies, world.NetworkFriends, world.NetworkEnemies })
+        {
+            side.screen = screen;
+            side.pause = Pause.Instance;
+        }
 
         new GameObject("BattleController").AddComponent<BattleController>(c =>
         {
@@ -70,6 +72,8 @@ public static partial class BattleScene
             c.arenaTitle = hud.Title;
             c.arenaTitleGroup = hud.TitleGroup;
             c.party = new List<CharacterParty> { world.Students, world.Enemies };
+            c.networkFriendParty = world.NetworkFriends;
+            c.networkEnemyParty = world.NetworkEnemies;
             c.battleEndUI = BattleEndUIFactory.Build();
             c.cameras = world.Cameras;
             c.timer = timer;
@@ -78,7 +82,7 @@ public static partial class BattleScene
 
         foreach (var point in world.Points)
         {
-            var facing = Facing(isEnemy: world.Enemies.spawnPoints.Contains(point));
+            var facing = Facing(isEnemy: world.RightPoints.Contains(point));
             point.dress = fighter => Dress(fighter, screen, world, facing);
         }
         GiveProjectiles(world.Templates);
