@@ -11,7 +11,8 @@ namespace Quorvane.Tests.Desktop;
 public sealed class BattleWindowTest
 {
     private static readonly (int, int, int) CardPaper = (245, 237, 214);
-    private static readonly (int, int, int) KeypadKey = (58, 78, 134);
+    /// <summary>The face of the keypad's keys, counted to see that the keypad is up.</summary>
+    internal static readonly (int, int, int) KeypadKey = (58, 78, 134);
     private static readonly Regex Question = new(@"New question: (.*) \((.*)\)$", RegexOptions.Multiline);
 
     [WindowFact]
