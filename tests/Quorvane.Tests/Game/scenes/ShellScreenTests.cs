@@ -78,17 +78,20 @@ public sealed class ShellScreenTests : IDisposable
     public void The_credits_hold_each_group_by_its_names_end_at_a_tap_and_give_the_grid_its_size_back()
     {
         var roll = GameObject.FindFirst<Credits>(true)!;
+        // Names pass through as written, but the game's own team is named in the player's language.
+        Languages.GameLanguage = GameLanguages.English;
         roll.creditsGroups = new[]
         {
-            new Credits.CreditGroup(new[] { new Credits.Credit("Arte", new[] { "<b>A</b>", "B", "C" }) }),
+            new Credits.CreditGroup(new[] { new Credits.Credit("Arte", new[] { "<b>A</b>", CreditsRoll.Team, "C" }) }),
             new Credits.CreditGroup(new[] { new Credits.Credit("Sons", new[] { "D" }), new Credits.Credit("", new[] { "E" }) }),
         };
         var size = roll.grid!.SizeDelta;
         flow.Click("CreditsButton");
         game.RunSeconds(0.7f + 1f + 0.1f);
         Assert.Equal(4, roll.children.Count);
-        Assert.Equal("<b>A</b>", roll.children[1].GetComponent<Text>()!.Content);
+        Assert.Equal(new[] { "Artwork", "<b>A</b>", "Quorvane team", "C" }, roll.children.Select(c => c.GetComponent<Text>()!.Content));
         Assert.False(roll.children[1].GetComponent<Text>()!.RichText);
+        Languages.GameLanguage = GameLanguages.Portuguese;
         game.RunSeconds(4.5f + 0.5f);
         // Two credits: an empty line after each.
         Assert.Equal(5, roll.children.Count);
