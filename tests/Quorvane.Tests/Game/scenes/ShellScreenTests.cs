@@ -119,6 +119,36 @@ public sealed class ShellScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_pause_panel_fits_the_entries_it_shows()
+    {
+        var pause = Pause.Instance!;
+        pause.PauseGame();
+        game.RunFrames(1);
+        var panel = (RectTransform)pause.canvas!.Transform.Find("Panel")!;
+        var slider = (RectTransform)pause.canvas.GetComponentInChildren<Slider>()!.Transform;
+        var map = pause.backToMapBtn!;
+        float Height() => panel.Rect.Height;
+        static float Bottom(RectTransform rect)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rect.GetWorldCorners(corners);
+            return corners[0].Y;
+        }
+
+        map.SetActive(true);
+        game.RunFrames(1);
+        float withMap = Height();
+        map.SetActive(false);
+        game.RunFrames(1);
+        // One entry less: the button and the gap after it, no empty band left at the bottom.
+        Assert.Equal(withMap - 56f - 12f, Height(), 1);
+        // The volume slider is the last widget: inside the panel, with only the bottom margin below it.
+        float sliderBottom = Bottom(slider), panelBottom = Bottom(panel);
+        Assert.InRange(sliderBottom - panelBottom, 0f, 60f);
+        pause.ResumeGame();
+    }
+
+    [Fact]
     public void The_back_key_pauses_and_resumes_a_scene_load_resumes_and_nothing_pauses_in_a_duel()
     {
         var pause = Pause.Instance!;
