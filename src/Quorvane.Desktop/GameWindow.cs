@@ -6,6 +6,7 @@ using Quorvane.Desktop.Showcase;
 using Quorvane.Content;
 using Quorvane.Platform;
 using Quorvane.Scenes;
+using Quorvane.Ui;
 using Raylib_cs;
 using Color = Quorvane.Platform.Color;
 
@@ -148,7 +149,7 @@ internal sealed class GameWindow
             if (last) break;
             if (options.UntilMenu && GameObject.FindFirst<Ui.MainMenu>() is { menuShown: true })
             {
-                ReportStartUp("Main menu shown and taking clicks");
+                ReportMenuShown();
                 break;
             }
         }
@@ -166,11 +167,24 @@ internal sealed class GameWindow
     }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Measures how long the start-up took after the process started.")]
-    private static void ReportStartUp(string what)
+    private static void ReportStartUp(string what, float setWaitsMs = 0f)
     {
         var started = Process.GetCurrentProcess().StartTime;
         var ms = (DateTime.Now - started).TotalMilliseconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what} {ms:F0} ms after the process started."));
+        if (setWaitsMs > 0f)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Without the set waits of {setWaitsMs:F0} ms: {ms - setWaitsMs:F0} ms of start-up work."));
+    }
+
+    /// <summary>
+    /// The time to the menu, and that time without the splash's and the menu's own set waits (the logos' holds and
+    /// the logo's fade): what the start-up itself costs, the figure to watch when the game's work changes.
+    /// </summary>
+    private static void ReportMenuShown()
+    {
+        float waits = MainMenu.LogoFadeDelay + MainMenu.LogoFadeSeconds;
+        if (GameObject.FindFirst<SplashScreen>(true) is { done: true } splash) waits += splash.HeldSeconds;
+        ReportStartUp("Main menu shown and taking clicks", waits * 1000f);
     }
 
     /// <summary>Saves what has been drawn this frame as a PNG.</summary>

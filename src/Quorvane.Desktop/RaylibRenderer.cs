@@ -174,17 +174,75 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawBillboard(Sprite? sprite, Vector3 position, Vector2 size, Color tint) =>
         DrawBillboard(sprite, null, position, size, tint);
 
-    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint)
+    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint) =>
+        DrawBillboard(sprite, surface, position, size, tint, Vector2.Zero);
+
+    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset)
     {
-        var (texture, source) = Picture(sprite, PictureRequests.OnScreen(view, position, size, ScreenHeight), surface);
+        float pixels = PictureRequests.OnScreen(view, position, size, ScreenHeight);
+        if (surface is not null && textureOffset != Vector2.Zero && sprite is not null)
+        {
+            DrawFlowing(sprite, surface, pixels, position, size, tint, textureOffset);
+            return;
+        }
+        var (texture, source) = Picture(sprite, pixels, surface);
         if (surface is not null && texture.Id == white.Id)
         {
             texture = Resolve(surface);
             source = new Rectangle(0, 0, texture.Width, texture.Height);
         }
+        // Pictures wrap round (Raylib loads textures repeating), so a moved source reads on from the picture's other side.
+        if (textureOffset != Vector2.Zero) source = ToRectangle(new RectF(source.X, source.Y, source.Width, source.Height).Scrolled(textureOffset));
         DepthWrites(false);
         // Upright whatever the camera's tilt, so a fighter stands on the ground instead of leaning back.
         Raylib.DrawBillboardPro(camera, texture, source, position, Vector3.UnitY, size, size / 2f, 0f, ToRaylib(tint));
+    }
+
+    // The surface read through the picture's outline, moved by the offset: a slime's goo flows inside its shape.
+    private const string FlowingShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D surface;
+        uniform vec4 colDiffuse;
+        uniform vec4 source;
+        uniform vec2 offset;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 outline = texture(texture0, fragTexCoord);
+            vec2 across = (fragTexCoord - source.xy) / source.zw;
+            vec4 goo = texture(surface, vec2(across.x + offset.x, across.y - offset.y));
+            finalColor = vec4(goo.rgb, goo.a * outline.a) * colDiffuse * fragColor;
+        }
+        """;
+
+    private Shader flowing;
+    private bool flowingReady;
+    private int flowingSurface, flowingSource, flowingOffset;
+
+    private void DrawFlowing(Sprite sprite, Texture surface, float pixels, Vector3 position, Vector2 size, Color tint, Vector2 offset)
+    {
+        if (!flowingReady)
+        {
+            flowing = Raylib.LoadShaderFromMemory(null, FlowingShader);
+            flowingSurface = Raylib.GetShaderLocation(flowing, "surface");
+            flowingSource = Raylib.GetShaderLocation(flowing, "source");
+            flowingOffset = Raylib.GetShaderLocation(flowing, "offset");
+            flowingReady = true;
+        }
+        var (outline, source) = Picture(sprite, pixels);
+        var goo = Resolve(surface, pixels);
+        float x = offset.X - MathF.Floor(offset.X), y = offset.Y - MathF.Floor(offset.Y);
+        DepthWrites(false);
+        Raylib.BeginShaderMode(flowing);
+        Raylib.SetShaderValueTexture(flowing, flowingSurface, goo);
+        Raylib.SetShaderValue(flowing, flowingSource,
+            new Vector4(source.X / outline.Width, source.Y / outline.Height, source.Width / outline.Width, source.Height / outline.Height), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(flowing, flowingOffset, new Vector2(x, y), ShaderUniformDataType.Vec2);
+        Raylib.DrawBillboardPro(camera, outline, source, position, Vector3.UnitY, size, size / 2f, 0f, ToRaylib(tint));
+        Raylib.EndShaderMode();
     }
 
     public unsafe void DrawGroundShadow(Vector3 center, Vector2 size, Color color)
@@ -400,6 +458,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
             Raylib.UnloadMaterial(material);
         }
+        if (flowingReady) Raylib.UnloadShader(flowing);
         Raylib.UnloadTexture(white);
         Raylib.UnloadTexture(missing);
     }

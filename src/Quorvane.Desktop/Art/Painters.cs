@@ -5,13 +5,13 @@ namespace Quorvane.Desktop.Art;
 
 /// <summary>
 /// The pictures painted in code: an arena's sky and ground per element, the casting circles, the stone
-/// texture, the map's sea and island and the menu's backdrop. Each painting depends only on its entry
+/// and goo textures, the map's sea and island and the menu's backdrop. Each painting depends only on its entry
 /// (element, seed, landmark) and the house palette, so the same seed paints the same picture.
 /// </summary>
 internal static class Painters
 {
     /// <summary>Width over height of what a painter paints.</summary>
-    public static float Aspect(string painter) => painter is "circle" or "stone" or "island" ? 1f : 16f / 9f;
+    public static float Aspect(string painter) => painter is "circle" or "stone" or "goo" or "island" ? 1f : 16f / 9f;
 
     // Props scattered over each element's ground, by catalogue name.
     private static readonly Dictionary<string, string[]> props = new(StringComparer.Ordinal)
@@ -40,6 +40,7 @@ internal static class Painters
             case "arena": Arena(canvas, entry, width, height, style, picture, random); break;
             case "circle": Circle(canvas, style.ElementColoursOf(entry.Element), width, height); break;
             case "stone": Stone(canvas, width, height, random); break;
+            case "goo": Goo(canvas, width, height, random); break;
             case "sea": Sea(canvas, width, height, random); break;
             case "island": Island(canvas, entry, width, height, picture, random); break;
             case "menu": Menu(canvas, width, height, style, picture, random); break;
@@ -165,6 +166,21 @@ internal static class Painters
             path.MoveTo(x, y);
             for (int s = 0; s < 5; s++) path.LineTo(x += (random.Next() - 0.5f) * w * 0.15f, y += random.Next() * h * 0.08f);
             using (var built = path.Detach()) canvas.DrawPath(built, crack);
+        }
+    }
+
+    /// <summary>Green goo with bubbles, painted to repeat top to bottom so that it can flow.</summary>
+    private static void Goo(SKCanvas canvas, int w, int h, Seeded random)
+    {
+        canvas.Clear(new SKColor(92, 196, 88));
+        using var paint = new SKPaint { IsAntialias = true };
+        for (int i = 0; i < 60; i++)
+        {
+            float x = random.Next() * w, y = random.Next() * h, r = w * (0.02f + random.Next() * 0.07f);
+            bool light = random.Next() < 0.5f;
+            paint.Color = light ? new SKColor(170, 240, 150, 150) : new SKColor(50, 140, 60, 120);
+            // Each bubble is painted again one height above and below, so the bottom edge runs on into the top.
+            for (int k = -1; k <= 1; k++) canvas.DrawCircle(x, y + k * h, r, paint);
         }
     }
 

@@ -46,6 +46,18 @@ internal sealed class PictureRequests : IRenderer
         else if (Named(sprite.Texture)) Requests.Add((sprite.Texture.Name, null, pixels));
     }
 
+    // A flowing surface is drawn through the picture's outline: the two are read apart, not made into one.
+    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset)
+    {
+        if (surface is null || textureOffset == Vector2.Zero || sprite is null)
+        {
+            DrawBillboard(sprite, surface, position, size, tint);
+            return;
+        }
+        DrawBillboard(sprite, null, position, size, tint);
+        if (Named(surface)) Requests.Add((surface.Name, null, OnScreen(camera, position, size, ScreenHeight)));
+    }
+
     public void DrawFlatSprite(Sprite? sprite, Matrix4x4 world, Color tint)
     {
         if (sprite is null) return;

@@ -55,6 +55,16 @@ internal sealed class RecordingRenderer(IRenderer inner) : IRenderer
         inner.DrawBillboard(sprite, position, size, tint);
     }
 
+    // The bare program draws every billboard plain; the frame still shows their surfaces and flowing pictures.
+    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint) =>
+        DrawBillboard(sprite, surface, position, size, tint, Vector2.Zero);
+
+    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset)
+    {
+        Line("billboard", new[] { position.X, position.Y, position.Z, size.X, size.Y }.Concat(Of(tint)).ToArray());
+        inner.DrawBillboard(sprite, surface, position, size, tint, textureOffset);
+    }
+
     // The bare program draws no flat pictures; the frame still shows them.
     public void DrawFlatSprite(Sprite? sprite, Matrix4x4 world, Color tint) => inner.DrawFlatSprite(sprite, world, tint);
 

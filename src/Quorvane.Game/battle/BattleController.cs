@@ -29,6 +29,8 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
     public Text? arenaTitle;
     public CanvasGroup? arenaTitleGroup;
     public List<CharacterParty> party = new();
+    /// <summary>The two sides as the second player of a duel has them: its own mages on the enemies' places.</summary>
+    public CharacterParty? networkFriendParty, networkEnemyParty;
     public IBattleEndScreen? battleEndUI;
     public CamerasManager? cameras;
     public ITutorialGate? tutorials;
@@ -57,20 +59,42 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
         }
         registered.Set(this);
         ActiveBattle.Register(this);
+        if (connected && NetworkArena.room is { } room) SetUpDuel(room);
+        else
+        {
+            networkFriendParty?.GameObject.SetActive(false);
+            networkEnemyParty?.GameObject.SetActive(false);
+        }
+    }
+
+    // Set up before the battle entry loads the mages. Both games share one field: the master's mages stand on the
+    // first side, the other player's on the second, which that player's game calls its own and sees from behind.
+    private void SetUpDuel(NetworkArena room)
+    {
+        if (!room.isMasterClient && networkFriendParty && networkEnemyParty && party.Count > 1)
+        {
+            party[0].GameObject.SetActive(false);
+            party[1].GameObject.SetActive(false);
+            party[0] = networkFriendParty!;
+            party[1] = networkEnemyParty!;
+        }
+        else
+        {
+            networkFriendParty?.GameObject.SetActive(false);
+            networkEnemyParty?.GameObject.SetActive(false);
+        }
+        if (Students is not { } students || Foes is not { } foes) return;
+        // Both sides answer to the duel room, which hears when they are ready and when one falls.
+        room.BeginBattle(students);
+        students.duel = room;
+        foes.duel = room;
+        foreach (var point in students.spawnPoints.OfType<SpawnPoint>())
+            point.createMage = mage => NetworkArena.CreateOnline(mage, point.Transform);
     }
 
     protected override void OnStart()
     {
         if (GameController.Instance is { } game) game.firstRun = false;
-        // In a duel both sides answer to the duel room, which hears when they are ready and when one falls.
-        if (connected && Students is { } students && Foes is { } foes && NetworkArena.room is { } room)
-        {
-            room.BeginBattle(students);
-            students.duel = room;
-            foes.duel = room;
-            foreach (var point in students.spawnPoints.OfType<SpawnPoint>())
-                point.createMage = mage => NetworkArena.CreateOnline(mage, point.Transform);
-        }
     }
 
     protected override void OnDestroy() => registered.ClearIf(this);
@@ -93,6 +117,7 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
         enemyCount = arena?.enemyWaves ?? 0;
         currentWave = 1;
         cameras?.SetUpBackgrounds(arena?.PreRenderedTextures, arena?.levelUpProps);
+        if (connected && NetworkArena.room is { isMasterClient: false }) cameras?.ChangeCamera(1);
         LoadingScreen.Instance?.FadeOut();
     }
 

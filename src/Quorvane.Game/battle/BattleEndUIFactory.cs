@@ -215,8 +215,10 @@ public static class BattleEndUIFactory
         var buttons = UiFactory.Rect("Defeat Buttons", holder);
         buttons.AnchorMin = buttons.AnchorMax = new Vector2(0.5f, 0.08f);
         buttons.SizeDelta = new Vector2(600f, 70f);
-        restart = Button(buttons, "Restart", RestartKey, new Vector2(0.27f, 0.5f), new Vector2(260f, 64f));
-        back = Button(buttons, "Back", BackKey, new Vector2(0.73f, 0.5f), new Vector2(260f, 64f));
+        // The restart is the panel's own button, shown with it: in a duel, where the row of the defeat buttons stays
+        // hidden, it offers the rematch beside the continue button.
+        restart = Button(holder, "Restart", RestartKey, new Vector2(0.27f, 0.08f), new Vector2(260f, 64f));
+        back = Button(buttons, "Back", BackKey, new Vector2(0.99f, 0.5f), new Vector2(260f, 64f));
         var (start, end) = Marks(holder, banner);
         buttons.GameObject.SetActive(false);
         var restartObject = restart.GameObject;

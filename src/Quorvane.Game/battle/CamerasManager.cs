@@ -108,7 +108,7 @@ public sealed class CamerasManager : Component, IDialogCamera
     {
         foreach (var rig in camerasGroup) rig.SetActive(false);
         if (use && dialogCam) dialogCam!.SetActive(true);
-        else if (!use && cameraA) cameraA!.SetActive(true);
+        else if (!use && mainCamera) mainCamera!.SetActive(true);
     }
 
     public void DarkenBackgrounds(float seconds)

@@ -17,6 +17,12 @@ public static class FighterLook
     /// <summary>Height of the status bar above the fighter's feet, per unit of its height.</summary>
     public const float BarHeight = 1.25f;
 
+    /// <summary>
+    /// The highest a status bar stands above the ground: over a tall boss's head it would run into the question at
+    /// the top of the screen, so there it sits on the boss's upper body instead, still plainly its own.
+    /// </summary>
+    public const float BarCeiling = 3f;
+
     public const string CorpseName = "Corpse";
 
     /// <summary>Seconds from a death to the corpse: the fall is over by then.</summary>
@@ -24,10 +30,13 @@ public static class FighterLook
 
     private static readonly Color CorpseTint = new(0.55f, 0.55f, 0.62f, 0.85f);
 
+    /// <summary>How tall a fighter's picture stands: a boss half as tall again as the others, times its own scale.</summary>
+    public static float Height(Character fighter) => MageHeight * (fighter is Boss ? 1.5f : 1f) * MathF.Max(fighter.ScaleFactor.X, 0.1f);
+
     public static void Dress(Character fighter, GameObject? statusBarTemplate, GameObject? statusTextTemplate = null)
     {
         var model = fighter.Transform.Find("Model") ?? fighter.Transform;
-        float height = MageHeight * (fighter is Boss ? 1.5f : 1f) * MathF.Max(fighter.ScaleFactor.X, 0.1f);
+        float height = Height(fighter);
         if (model.Find(PictureName) is null)
         {
             var picture = new GameObject(PictureName);
@@ -43,7 +52,7 @@ public static class FighterLook
         {
             var point = new GameObject("StatusPoint");
             point.Transform.SetParent(fighter.Transform, false);
-            point.Transform.LocalPosition = new Vector3(0f, height * BarHeight, 0f);
+            point.Transform.LocalPosition = new Vector3(0f, MathF.Min(height * BarHeight, BarCeiling), 0f);
             fighter.statusPoint = point.Transform;
         }
         fighter.statusBarPrefab ??= statusBarTemplate;
@@ -59,7 +68,7 @@ public static class FighterLook
         if (fighter.GetComponent<CharacterCorpse>() is not null || fighter.picture is not { } picture) return;
         var model = fighter.Transform.Find("Model") ?? fighter.Transform;
         if (ReferenceEquals(model, fighter.Transform)) return;
-        float height = MageHeight * (fighter is Boss ? 1.5f : 1f) * MathF.Max(fighter.ScaleFactor.X, 0.1f);
+        float height = Height(fighter);
         var corpse = new GameObject(CorpseName);
         corpse.Transform.SetParent(fighter.Transform, false);
         corpse.AddComponent<SpriteRenderer>(r =>

@@ -9,6 +9,8 @@ public class Element : DataAsset
     internal Sprite? icon;
     internal Texture? background;
     internal Texture? _magicCircle;
+    internal Sprite? missile;
+    internal Sprite? impact;
     internal Color _color = Color.White;
     internal float h = 128, s = 200, v = 140;
     internal Elemental name;
@@ -20,6 +22,10 @@ public class Element : DataAsset
     public Sprite? Icon => icon;
     public Texture? Background => background;
     public Texture? magicCircle => _magicCircle;
+
+    /// <summary>What a spell of this element looks like in flight, and where it lands.</summary>
+    public Sprite? Missile => missile;
+    public Sprite? Impact => impact;
     public Color color => _color;
     public Elemental Name => name;
     public Elemental Weakness => weakness;

@@ -160,6 +160,8 @@ public partial class Mage
         return Foes?.Target;
     }
 
+    public const float DuelTurnSeconds = 2f;
+
     public void DirectAttack(Character? tgt)
     {
         if (FoesDefeated) return;
@@ -193,8 +195,16 @@ public partial class Mage
         attacking = true;
         if (party is not null) party.attacker = this;
         ConjuringEnd();
+        if (connected) TryStartRoutine(DuelTurnEnd(skill));
         if (skill is Spell spell) ManaCost(spell.Cost);
         base.StartAttack(tgt);
+    }
+
+    /// <summary>In a duel the turn passes a set time after the attack starts, not at the skill's last hit.</summary>
+    private IEnumerator DuelTurnEnd(Skill? skill)
+    {
+        yield return new WaitForSeconds(DuelTurnSeconds + (skill is Special special ? special.Duration : 0f));
+        NextMage();
     }
 
     /// <summary>The attack lands; a target that fell meanwhile is replaced, and a cast with nothing to hit is dropped.</summary>

@@ -143,7 +143,8 @@ public partial class Mage : Character
 
     public IEnumerator LoadMageData()
     {
-        while (mageData is null && networkCharacter is { isMine: false, ready: false }) yield return null;
+        // The other player's mage waits for that player's record, even when this game holds one of its own for it.
+        while (networkCharacter is { isMine: false, ready: false }) yield return null;
         while (mageData is null)
         {
             var controller = GameController.Instance;

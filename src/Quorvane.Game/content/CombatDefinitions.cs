@@ -50,6 +50,8 @@ public sealed class CombatDefinitions
                 Icon = r.OptionalString("icon"),
                 Background = r.OptionalString("background"),
                 MagicCircle = r.OptionalString("magicCircle"),
+                Missile = r.OptionalString("missile"),
+                Impact = r.OptionalString("impact"),
                 Weakness = r.OptionalEnum("weakness", Elemental.None),
                 Strength = r.OptionalEnum("strength", Elemental.None),
                 Immune = r.OptionalEnum("immune", Elemental.None),

@@ -97,6 +97,8 @@ public static class CombatSetup
         icon = Picture(definition.Icon),
         background = definition.Background is { } background ? new Texture(background, 0, 0) : null,
         _magicCircle = definition.MagicCircle is { } circle ? new Texture(circle, 0, 0) : null,
+        missile = Picture(definition.Missile),
+        impact = Picture(definition.Impact),
         weakness = definition.Weakness,
         strength = definition.Strength,
         immune = definition.Immune,

@@ -15,6 +15,10 @@ public sealed record ElementDefinition
     public string? Background { get; init; }
     public string? MagicCircle { get; init; }
 
+    /// <summary>The picture a spell of this element flies as, and the one that bursts where it lands.</summary>
+    public string? Missile { get; init; }
+    public string? Impact { get; init; }
+
     /// <summary>The kind this element is weak against.</summary>
     public Elemental Weakness { get; init; } = Elemental.None;
 

@@ -77,6 +77,8 @@ public static class PictureReferences
             Add(CombatDefinitions.ElementsFile, At("elements", i, "icon"), e.Icon);
             Add(CombatDefinitions.ElementsFile, At("elements", i, "background"), e.Background);
             Add(CombatDefinitions.ElementsFile, At("elements", i, "magicCircle"), e.MagicCircle);
+            Add(CombatDefinitions.ElementsFile, At("elements", i, "missile"), e.Missile);
+            Add(CombatDefinitions.ElementsFile, At("elements", i, "impact"), e.Impact);
         }
         for (int i = 0; i < combat.Statuses.Count; i++)
         {

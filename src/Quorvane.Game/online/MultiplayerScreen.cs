@@ -19,6 +19,9 @@ public sealed class MultiplayerScreen : Component
     public const string ErrorTitle = "ERRO";
     public const string ErrorFeedback = "Não foi possível conectar ao servidor remoto.";
     public const float ConnectDelaySeconds = 0.5f;
+    public const float ExitButtonSeconds = 0.3f;
+    /// <summary>Where the exit button steps while the opponent's card is up, and back.</summary>
+    public const float ExitButtonAsideY = -70f, ExitButtonRestY = 0f;
 
     private static readonly RunScoped<MultiplayerScreen> instance = new();
 
@@ -86,6 +89,21 @@ public sealed class MultiplayerScreen : Component
         if (login) login!.OnClose -= ExitOnce;
         if (!game) yield break;
         game.LoadGame(GetPlayerInfo);
+        while (!NetworkArena.room) yield return null;
+        // The exit button steps down beside the opponent's card while it is up.
+        if (NetworkArena.room!.playerInfoB is { } opponent)
+        {
+            opponent.Hide();
+            opponent.OnShow += () => MoveExitButton(ExitButtonAsideY);
+            opponent.OnHide += () => MoveExitButton(ExitButtonRestY);
+        }
+    }
+
+    public void MoveExitButton(float y)
+    {
+        if (!quitButton || quitButton!.Transform is not RectTransform rect) return;
+        Tweens.Cancel(rect);
+        UiTweens.AnchorPosY(rect, y, ExitButtonSeconds).SetEase(Ease.InOutQuad);
     }
 
     /// <summary>The identity step: a logged-in student with a nickname and an avatar is connected.</summary>
@@ -221,9 +239,6 @@ public sealed class MultiplayerScreen : Component
             playerInfo!.ShowPlayerInfo(DuelIdentity(game!.playerData), avatarSelection?.playerAvatar, Scores.Instance?.score?.stars ?? 0);
     }
 
-    /// <summary>The arena's avatar button: the picker opens on the current avatar and the card follows the choice.</summary>
-    public void ChangeAvatar() => avatarSelection?.OpenAvatarList(ShowPlayerCard);
-
     public void Disconnect()
     {
         if (client is { IsConnected: true } || client?.State == NetworkState.Connecting) client!.Disconnect();
@@ -289,18 +304,33 @@ public sealed class MultiplayerScreen : Component
         Destroy(GameObject);
     }
 
+    // What the exit question put away, to bring back as it was when the question closes.
+    private readonly List<GameObject> setAside = new();
+
+    /// <summary>The exit question covers the lobby's buttons; an open challenge keeps the leaderboard as it was.</summary>
     public void ShowExitPanel()
     {
-        if (quitButton) quitButton!.SetActive(false);
-        Scores.Instance?.Hide();
+        setAside.Clear();
+        SetAside(PlayerLobby.Instance?.changeTeamBtn?.GameObject);
+        SetAside(NetworkArena.room?.acceptBtn?.GameObject);
+        SetAside(quitButton);
+        if (NetworkArena.room is not { isChallenging: true }) SetAside(Scores.Instance?.leaderboard);
         if (quitPanel) quitPanel!.SetActive(true);
+    }
+
+    private void SetAside(GameObject? shown)
+    {
+        if (!shown || !shown!.ActiveSelf) return;
+        shown.SetActive(false);
+        setAside.Add(shown);
     }
 
     public void HideExitPanel()
     {
-        if (quitButton) quitButton!.SetActive(true);
         if (quitPanel) quitPanel!.SetActive(false);
-        Scores.Instance?.Show();
+        foreach (var shown in setAside)
+            if (shown) shown.SetActive(true);
+        setAside.Clear();
     }
 
     public static void QuitGame() => GameController.ExitGame();

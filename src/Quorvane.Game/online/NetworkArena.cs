@@ -44,6 +44,7 @@ public sealed class NetworkArena : Component, IDuelSide, LoadingScreen.INetworkS
     public bool isMatching;
     public Button? acceptBtn, declineBtn;
     public Text? acceptButtonText;
+    public TimeBar? timeBar;
     public GameObject? trqShield;
     public PlayerInfo? playerInfoA, playerInfoB;
     public CharacterParty? party;
@@ -133,6 +134,7 @@ public sealed class NetworkArena : Component, IDuelSide, LoadingScreen.INetworkS
         client = Network;
         if (client is null) return;
         client.JoinedRoom += OnJoinedRoom;
+        client.Disconnected += OnDisconnected;
         client.LeftRoom += OnLeftRoom;
         client.PlayerLeftRoom += OnPlayerLeftRoom;
     }
@@ -141,6 +143,7 @@ public sealed class NetworkArena : Component, IDuelSide, LoadingScreen.INetworkS
     {
         if (client is null) return;
         client.JoinedRoom -= OnJoinedRoom;
+        client.Disconnected -= OnDisconnected;
         client.LeftRoom -= OnLeftRoom;
         client.PlayerLeftRoom -= OnPlayerLeftRoom;
     }
@@ -363,6 +366,7 @@ public sealed class NetworkArena : Component, IDuelSide, LoadingScreen.INetworkS
         isChallenging = false;
         Scores.Instance?.Hide();
         HideChallengeButton();
+        timeBar?.CancelTimer();
         playerInfoB?.Hide();
         if (MultiplayerScreen.Instance is { } screen)
         {
@@ -423,7 +427,11 @@ public sealed class NetworkArena : Component, IDuelSide, LoadingScreen.INetworkS
         if (started || Battle is null || partiesLoaded < PartySignals || info.Sender is not { IsMasterClient: true }) return;
         started = true;
         var all = GameObject.FindAll<NetworkCharacter>().ToList();
-        foreach (var character in all) character.networkTargets = new List<NetworkCharacter>(all);
+        foreach (var character in all)
+        {
+            character.networkTargets = new List<NetworkCharacter>(all);
+            character.OpenFirstTurn();
+        }
         Battle.StartBattle();
     }
 
@@ -496,6 +504,21 @@ public sealed class NetworkArena : Component, IDuelSide, LoadingScreen.INetworkS
         NewRound();
         trqShield?.SetActive(true);
         LoadingScreen.Instance?.LoadScene(LoadingScreen.MultiplayerScene);
+    }
+
+    // A dropped line takes the room and the opponent with it: the lobby's next room starts unpaired, or a retry could
+    // never pair again.
+    private void OnDisconnected(DisconnectCause cause)
+    {
+        if (Battle is not null || !isMatching) return;
+        isMatching = false;
+        isChallenging = false;
+        opponentActor = 0;
+        arenaAgreed = false;
+        acceptedActorNumbers.Clear();
+        HideChallengeButton();
+        timeBar?.CancelTimer();
+        playerInfoB?.Hide();
     }
 
     private void OnPlayerLeftRoom(NetPlayer player)

@@ -30,9 +30,11 @@ public sealed class NetworkCharacter : Component, INetworkCharacter
     public bool mageDataSent;
     public bool ready { get; private set; }
 
-    // The owner has opened this mage's turn and not yet cast: turn messages outside it are refused.
+    // The owner's side has its turn (the hand may play a card of any of its mages) and has not yet cast with it:
+    // turn messages outside it are refused.
     private bool turnOpen;
     private float lastSentMana = float.NaN;
+    private Routine? sending;
 
     public int ID => View?.ViewId ?? 0;
     public bool isMine => View?.IsMine == true;
@@ -45,7 +47,14 @@ public sealed class NetworkCharacter : Component, INetworkCharacter
         if (!DuelRoom.Exists) return;
         rpcEnabled = true;
         mage = GetComponent<Mage>();
-        if (mage && isMine) StartRoutine(SendRecord());
+        StartSendingRecord();
+    }
+
+    // The sender dies with its object's deactivation (a mage is hidden until its place reveals it), so it starts
+    // again whenever the copy comes back, until the record has gone.
+    private void StartSendingRecord()
+    {
+        if (sending is null && !mageDataSent && mage && isMine && IsActiveAndEnabled) sending = StartRoutine(SendRecord());
     }
 
     protected override void OnStart()
@@ -55,17 +64,28 @@ public sealed class NetworkCharacter : Component, INetworkCharacter
         // The other player's mage stands at the next free place of the enemy side.
         var foes = battle.party[1];
         int index = foes.members.Count;
-        if (index < foes.spawnPoints.Length && foes.spawnPoints[index] is Component place)
+        if (index < foes.spawnPoints.Length && foes.spawnPoints[index] is SpawnPoint place)
         {
             Transform.SetParent(place.Transform, false);
             Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            // It looks like any fighter of its place; its turns are run on its owner's game, never by this screen.
+            place.dress?.Invoke(mage!);
+            mage!.turn = null;
         }
         foes.AddNetworkCharacter(mage!);
     }
 
-    protected override void OnEnable() => rpcEnabled = true;
+    protected override void OnEnable()
+    {
+        rpcEnabled = true;
+        if (DuelRoom.Exists) StartSendingRecord();
+    }
 
-    protected override void OnDisable() => rpcEnabled = false;
+    protected override void OnDisable()
+    {
+        rpcEnabled = false;
+        sending = null;
+    }
 
     protected override void OnDestroy() => rpcEnabled = false;
 
@@ -75,8 +95,10 @@ public sealed class NetworkCharacter : Component, INetworkCharacter
     }
 
     // Only the client that owns the mage speaks for it; the service refuses anyone else, and so does the copy.
-    private bool FromOwner(NetworkMessageInfo info) =>
-        info.Sender is { } sender && View is { } view && sender.ActorNumber == (view.OwnerActor == 0 ? view.Owner?.ActorNumber ?? -1 : view.OwnerActor);
+    private bool FromOwner(NetworkMessageInfo info) => info.Sender is { } sender && sender.ActorNumber == OwnerNumber;
+
+    // The actor number of the player who owns this mage (a view of the room itself belongs to its master).
+    private int OwnerNumber => View is { } view ? (view.OwnerActor == 0 ? view.Owner?.ActorNumber ?? -1 : view.OwnerActor) : -1;
 
     private bool InBattle(NetworkMessageInfo info) => FromOwner(info) && mage && ActiveBattle.Current is not null;
 
@@ -93,6 +115,7 @@ public sealed class NetworkCharacter : Component, INetworkCharacter
             if (mage!.mageData is not null) break;
             yield return null;
         }
+        sending = null;
         if (!rpcEnabled || !mage || !isMine || mageDataSent) yield break;
         Send(nameof(NetworkMageData), NetTarget.OthersBuffered, JsonSerializer.Serialize(mage.mageData, RecordJson.Pretty));
         mageDataSent = true;
@@ -154,10 +177,7 @@ public sealed class NetworkCharacter : Component, INetworkCharacter
     private void ShowNetworkSkills(NetworkMessageInfo info)
     {
         if (!InBattle(info) || mage!.Dead) return;
-        // One mage of a player holds the turn at a time.
-        foreach (var other in networkTargets)
-            if (other && !ReferenceEquals(other, this) && other.View?.OwnerActor == View?.OwnerActor) other.turnOpen = false;
-        turnOpen = true;
+        SetTurn(true);
         if (mage.party is not null) mage.party.attacker = mage;
         if (isMine) mage.ShowSkills();
     }
@@ -187,6 +207,17 @@ public sealed class NetworkCharacter : Component, INetworkCharacter
         mage.StartAttack(target.mage);
     }
 
+    /// <summary>The start of the duel opens both players' first turn, which their hands deal without a message.</summary>
+    public void OpenFirstTurn() => turnOpen = true;
+
+    // A player's turn opens and closes for all of that player's mages at once.
+    private void SetTurn(bool open)
+    {
+        foreach (var other in networkTargets)
+            if (other && other.OwnerNumber == OwnerNumber) other.turnOpen = open;
+        turnOpen = open;
+    }
+
     private NetworkCharacter? Target(int viewId) => networkTargets.Find(t => t && t.ID == viewId && t.mage);
 
     // ----- casts (through the server, so both clients play them in one order) -----
@@ -205,7 +236,7 @@ public sealed class NetworkCharacter : Component, INetworkCharacter
             if (isMine) Log.Info(NoTargetText);
             return;
         }
-        turnOpen = false;
+        SetTurn(false);
         skill!.targets = new List<Character> { target.mage! };
         target.mage!.CastSpellFX(skill, target.Transform.Position, mage.Power);
     }
@@ -223,7 +254,7 @@ public sealed class NetworkCharacter : Component, INetworkCharacter
         if (!mage!.mageSkills.TryGetValue(skillName, out var skill) || !skill) return;
         var targets = targetIds.Select(Target).OfType<NetworkCharacter>().Distinct().ToList();
         if (targets.Count == 0) return;
-        turnOpen = false;
+        SetTurn(false);
         var at = targets.Count >= 2 ? targets[1].Transform.Position : targets[0].Transform.Position;
         skill!.targets = targets.Select(t => (Character)t.mage!).ToList();
         targets[0].mage!.CastSpellFX(skill, at, mage.Power);

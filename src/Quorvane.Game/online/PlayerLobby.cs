@@ -22,9 +22,9 @@ public sealed class PlayerLobby : Component
 
     public static PlayerLobby? Instance => current.Value;
 
+    public LobbyCharacters? lobbyCharacters;
     public PlayerSelection? playerSelection;
     public Button? changeTeamBtn;
-    public Text? feedback;
     public bool quitting;
 
     /// <summary>The chosen duel team, in team order.</summary>
@@ -41,7 +41,7 @@ public sealed class PlayerLobby : Component
 
     protected override void OnStart()
     {
-        if (feedback) feedback!.Content = "";
+        lobbyCharacters ??= GameObject.FindFirst<LobbyCharacters>();
         changeTeamBtn?.OnClick.AddListener(ChangeTeam);
     }
 
@@ -81,6 +81,9 @@ public sealed class PlayerLobby : Component
             return;
         }
         var open = OpenMages;
+        // The choice (and the stage, which takes its copies from it) woke before the student's saved game was
+        // loaded: it offers the mages open now.
+        if (playerSelection) playerSelection!.AvailableMages = new List<Mage>(open.Where(m => m));
         if (open.Count > TeamSize && StoredTeam(open) is { } stored)
         {
             ShowSelectedMages(stored);
@@ -106,6 +109,7 @@ public sealed class PlayerLobby : Component
         if (OpenMages.Count > TeamSize) Prefs.SetString(StoredSettings.FavoriteMages, string.Join(",", mages.Select(m => m.GameObject.Name)));
         selectedMages.Clear();
         selectedMages.AddRange(mages.Where(m => m));
+        lobbyCharacters?.ShowMages(selectedMages);
         if (NetworkArena.room is { } room)
         {
             room.SelectedMages = new List<Mage>(selectedMages);
@@ -133,7 +137,7 @@ public sealed class PlayerLobby : Component
 
     public void CreateRoom()
     {
-        if (feedback) feedback!.Content = Languages.Translate(SearchingText) ?? SearchingText;
+        lobbyCharacters?.ShowMessage(SearchingText);
         client?.CreateRoom();
     }
 
@@ -144,15 +148,21 @@ public sealed class PlayerLobby : Component
             Prefs.DeleteKey(StoredSettings.LastOpponents);
             game.StartSessionTime();
         }
+        if (NetworkArena.room?.playerInfoA?.playerAvatar is { } avatar)
+        {
+            avatar.OnClick -= ChangeAvatar;
+            avatar.OnClick += ChangeAvatar;
+        }
         changeTeamBtn?.GameObject.SetActive(OpenMages.Count > TeamSize);
         NetworkArena.room?.UpdatePlayerInfo();
         NetworkArena.room?.ShowPlayerInfo();
+        lobbyCharacters?.Instantiate();
     }
 
     private void OnPlayerEnteredRoom(NetPlayer player)
     {
         Log.Info(player.NickName + " is challenging.");
-        if (feedback) feedback!.Content = "";
+        lobbyCharacters?.ShowMessage("");
         changeTeamBtn?.GameObject.SetActive(false);
         ConnectionUI.connection?.Hide();
         NetworkArena.room?.EnterPlayerLobby();
@@ -175,12 +185,30 @@ public sealed class PlayerLobby : Component
     public void Challenge(string opponent)
     {
         challenger = opponent;
+        lobbyCharacters?.challengersPod?.Spawn(opponent);
         ConnectionUI.connection?.Hide();
     }
 
     public void ChangeTeam()
     {
         Prefs.DeleteKey(StoredSettings.FavoriteMages);
+        Reload();
+    }
+
+    /// <summary>
+    /// A click on the student's own avatar while waiting in a room: the avatar is emptied and the lobby reloads, so
+    /// that the picker opens before the next connection. Paired players keep theirs.
+    /// </summary>
+    public void ChangeAvatar()
+    {
+        if (NetworkArena.room is { isMatching: true } || client is not { InRoom: true }) return;
+        if (AvatarSelection.Instance is { } picker) picker.selected = false;
+        GameController.Instance?.SetPlayerAvatar("");
+        Reload();
+    }
+
+    private static void Reload()
+    {
         if (MultiplayerScreen.Instance is not { } screen) return;
         screen.reloading = true;
         screen.Disconnect();

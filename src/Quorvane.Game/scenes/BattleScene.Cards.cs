@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Battle;
 using Quorvane.Platform;
 using Face = Quorvane.Card;
 using HandCard = Quorvane.Battle.Card;
@@ -15,9 +16,28 @@ public static partial class BattleScene
     private static readonly Color BadgeColor = new(0.18f, 0.20f, 0.32f, 0.95f);
     private static readonly Color GlowColor = new(1f, 0.85f, 0.3f, 0.9f);
 
+    /// <summary>A hand of up to a party's cards, dealt in a gentle fan into <paramref name="area"/>.</summary>
+    internal static CardsController Hand(string name, HandCard template, HandCard creatureTemplate, RectTransform area, SelectedCards row, PreviewCard preview) =>
+        new GameObject(name).AddComponent<CardsController>(c =>
+        {
+            c.cardPrefab = template.GameObject;
+            c.creatureCardPrefab = creatureTemplate.GameObject;
+            c.cardArea = area;
+            c.m_selectedCards = row;
+            c.m_previewCard = preview;
+            c.m_maxSelected = PlayerSelection.PartySize;
+            c.cardSpacing = 150f;
+            c.cardAngle = 4f;
+            c.cardOffsetY = 6f;
+        });
+
+    // The name's strip holds one line of a long name ("Lobo Cinzento") at no more than this.
+    private const float NameTextScaleLimit = 1.2f;
+
     /// <summary>A hand card under <paramref name="parent"/>; <paramref name="draggable"/> off for the preview.</summary>
     /// <param name="watched">The face follows its owner every frame: greyed while a mage cannot pay or is down.</param>
-    internal static HandCard MakeCard(string name, Transform parent, bool draggable, float scale = 1f, bool watched = true)
+    /// <param name="textScale">Enlarges the writing alone, for a card seen small (a reveal card far off in the world).</param>
+    internal static HandCard MakeCard(string name, Transform parent, bool draggable, float scale = 1f, bool watched = true, float textScale = 1f)
     {
         var rect = UiFactory.Rect(name, parent);
         rect.SizeDelta = CardSize * scale;
@@ -40,7 +60,7 @@ public static partial class BattleScene
         var descriptionFrame = UiFactory.Image(regular, "Description Frame", new Color(1f, 1f, 1f, 0.35f));
         descriptionFrame.RaycastTarget = false;
         Place(descriptionFrame.RectTransform, 0.06f, 0.06f, 0.94f, 0.40f);
-        var description = UiFactory.Text(descriptionFrame.Transform, "Description", "", 11f * scale, TextAnchor.UpperLeft, CardInk);
+        var description = UiFactory.Text(descriptionFrame.Transform, "Description", "", 11f * scale * textScale, TextAnchor.UpperLeft, CardInk);
         description.Wrap = true;
         description.RichText = true;
         description.RectTransform.Stretch();
@@ -60,7 +80,7 @@ public static partial class BattleScene
         var nameFrame = UiFactory.Image(nameHolder, "Name Frame", new Color(0f, 0f, 0f, 0.55f));
         nameFrame.RaycastTarget = false;
         nameFrame.RectTransform.Stretch();
-        var nameText = UiFactory.Text(nameFrame.Transform, "Name", "", 14f * scale, TextAnchor.MiddleCenter, CardInk);
+        var nameText = UiFactory.Text(nameFrame.Transform, "Name", "", 14f * scale * MathF.Min(textScale, NameTextScaleLimit), TextAnchor.MiddleCenter, CardInk);
         nameText.RectTransform.Stretch();
         nameText.Wrap = true;
 

@@ -94,18 +94,7 @@ public static partial class BattleScene
 
         var keypad = BuildKeypad(root, out var keypadButton);
 
-        var hand = new GameObject("Cards").AddComponent<CardsController>(c =>
-        {
-            c.cardPrefab = cardTemplate.GameObject;
-            c.creatureCardPrefab = creatureTemplate.GameObject;
-            c.cardArea = area;
-            c.m_selectedCards = row;
-            c.m_previewCard = preview;
-            c.m_maxSelected = PlayerSelection.PartySize;
-            c.cardSpacing = 150f;
-            c.cardAngle = 4f;
-            c.cardOffsetY = 6f;
-        });
+        var hand = Hand("Cards", cardTemplate, creatureTemplate, area, row, preview);
         question.GameObject.AddComponent<Timer>();
         var answerTimer = question.GameObject.GetComponent<Timer>()!;
         keypadButton.OnClick.AddListener(() =>

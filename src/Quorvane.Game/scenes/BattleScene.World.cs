@@ -6,14 +6,15 @@ using Quorvane.Platform;
 namespace Quorvane.Scenes;
 
 // The battlefield: the student's side on the left of the screen, the enemies on the right, seen from the front.
+// A duel's second player stands on the enemies' side of the field and looks from the back, its places the first
+// player's turned half round, so each player sees the same field with its own mages on the left.
 public static partial class BattleScene
 {
-    public const string OrbName = "Battle Orb";
-
     /// <summary>The layer of the fighters' status bars and combat numbers, which the new mage's welcome hides; the
     /// reveal cards stay off it, since the new mage comes in through one.</summary>
     public const int WorldSpaceUiLayer = 8;
     public static readonly Vector3 CameraPosition = new(0f, 3.2f, -11f);
+    public static readonly Vector3 SecondCameraPosition = new(0f, 3.2f, 11f);
     public static readonly Vector3 CameraTarget = new(0f, 1.4f, 0f);
     private static readonly Color GroundColor = new(0.28f, 0.42f, 0.26f);
 
@@ -27,8 +28,17 @@ public static partial class BattleScene
     private static readonly Vector3[] StudentPoints = { new(2.1f, 0f, 0.8f), new(3.9f, 0f, 0f), new(5.7f, 0f, -0.8f) };
     private static readonly Vector3[] EnemyPoints = { new(-2.1f, 0f, 0.8f), new(-3.9f, 0f, 0f), new(-5.7f, 0f, -0.8f) };
 
-    internal sealed record World(CharacterParty Students, CharacterParty Enemies, List<SpawnPoint> Points, CamerasManager Cameras,
-        GameObject StatusBar, GameObject StatusText, GameObject Projectile);
+    // Where the arena's props stand, in the order of its list: at the two edges of the field beside the outer
+    // fighters, then further back on both sides. The middle stays open: a prop there would stand among the fighters
+    // and read as one of them.
+    public static readonly (Vector3 position, float scale)[] PropPlaces =
+    {
+        (new Vector3(8.4f, 0f, 1.2f), 1f), (new Vector3(-8.4f, 0f, 1.2f), 1f),
+        (new Vector3(7.4f, 0f, 5.5f), 1.3f), (new Vector3(-7.4f, 0f, 5.5f), 1.3f),
+    };
+
+    internal sealed record World(CharacterParty Students, CharacterParty Enemies, CharacterParty NetworkFriends, CharacterParty NetworkEnemies,
+        List<SpawnPoint> Points, HashSet<SpawnPoint> RightPoints, CamerasManager Cameras, GameObject StatusBar, GameObject StatusText, Transform Templates);
 
     private static World BuildWorld()
     {
@@ -36,16 +46,9 @@ public static partial class BattleScene
         var templates = new GameObject("Battle Templates");
         templates.SetActive(false);
 
-        var rig = new GameObject("Camera A");
-        rig.Transform.Position = CameraPosition;
-        rig.Transform.Rotation = MathUtil.LookRotation(CameraTarget - CameraPosition);
-        var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        eye.Transform.SetParent(rig.Transform, false);
-        eye.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 50f;
-            c.BackgroundColor = new Color(0.42f, 0.6f, 0.78f);
-        });
+        var rig = CameraRig("Camera A", CameraPosition);
+        var second = CameraRig("Camera B", SecondCameraPosition);
+        second.SetActive(false);
 
         var ground = new GameObject("Ground");
         ground.Transform.LocalScale = new Vector3(3f, 1f, 1.6f);
@@ -58,26 +61,69 @@ public static partial class BattleScene
         backdrop.Transform.Position = new Vector3(0f, 6f, 14f);
         var background = backdrop.AddComponent<SpriteRenderer>(s => s.Size = new Vector2(44f, 24f));
         backdrop.SetActive(false);
+        var backdropB = new GameObject("Background B");
+        backdropB.Transform.Position = new Vector3(0f, 6f, -14f);
+        var backgroundB = backdropB.AddComponent<SpriteRenderer>(s => s.Size = new Vector2(44f, 24f));
+        backdropB.SetActive(false);
 
+        // Each camera has its own props, so a duel's second player sees them where the first does.
+        Props(rig, PropPlaces);
+        Props(second, PropPlaces.Select(p => (HalfTurned(p.position), p.scale)).ToArray());
         var (closeUp, closeUpBackground) = CloseUpRig();
         var cameras = new GameObject("Cameras").AddComponent<CamerasManager>(c =>
         {
             c.cameraA = rig;
+            c.cameraB = second;
             c.dialogCam = rig;
             c.closeUpCam = closeUp;
             c.backgroundA = background;
+            c.backgroundB = backgroundB;
             c.closeUpBG = closeUpBackground;
         });
 
         var statusBar = StatusBarTemplate(templates.Transform);
         var statusText = StatusTextTemplate(templates.Transform);
-        var orb = OrbTemplate(templates.Transform);
         var points = new List<SpawnPoint>();
         var students = Side("Student Party", StudentPoints, points, isEnemy: false);
         var enemies = Side("Enemy Party", EnemyPoints, points, isEnemy: true);
         students.enemies = enemies;
         enemies.enemies = students;
-        return new World(students, enemies, points, cameras, statusBar, statusText, orb);
+        var right = new HashSet<SpawnPoint>(enemies.spawnPoints.OfType<SpawnPoint>());
+        var friends = Side("Network Friend Party", HalfTurned(StudentPoints), points, isEnemy: false);
+        var foes = Side("Network Enemy Party", HalfTurned(EnemyPoints), points, isEnemy: true);
+        friends.enemies = foes;
+        foes.enemies = friends;
+        right.UnionWith(friends.spawnPoints.OfType<SpawnPoint>());
+        return new World(students, enemies, friends, foes, points, right, cameras, statusBar, statusText, templates.Transform);
+    }
+
+    // The places seen from the second camera as the first camera sees the originals: the field turned half round.
+    private static Vector3[] HalfTurned(Vector3[] places) => places.Select(HalfTurned).ToArray();
+
+    private static Vector3 HalfTurned(Vector3 place) => new(-place.X, place.Y, -place.Z);
+
+    private static void Props(GameObject rig, (Vector3 position, float scale)[] places)
+    {
+        var props = new GameObject("Arena Props");
+        // It shows and hides with its camera, standing upright on the field whatever way the camera looks.
+        props.Transform.SetParent(rig.Transform, false);
+        props.Transform.Rotation = Quaternion.Identity;
+        props.AddComponent<ArenaProps>(p => p.places = places.ToList());
+    }
+
+    private static GameObject CameraRig(string name, Vector3 at)
+    {
+        var rig = new GameObject(name);
+        rig.Transform.Position = at;
+        rig.Transform.Rotation = MathUtil.LookRotation(CameraTarget - at);
+        var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        eye.Transform.SetParent(rig.Transform, false);
+        eye.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 50f;
+            c.BackgroundColor = new Color(0.42f, 0.6f, 0.78f);
+        });
+        return rig;
     }
 
     private static (GameObject rig, SpriteRenderer background) CloseUpRig()
@@ -120,21 +166,28 @@ public static partial class BattleScene
         });
     }
 
+    /// <summary>World units per canvas unit of a reveal card: about 110 by 160 pixels on the screen.</summary>
+    public const float RevealCardScale = 0.012f;
+
+    /// <summary>The reveal card's writing, enlarged to read at its size on the screen.</summary>
+    public const float RevealTextScale = 1.5f;
+
     // A card over the point that drops onto it to reveal the fighter.
     internal static (Card card, RectTransform holder) RevealCard(Transform point)
     {
         var canvasRect = UiFactory.Rect("Reveal", point);
-        canvasRect.LocalPosition = new Vector3(0f, 1f, 0f);
+        // Landed, the card stands on the ground over the point.
+        canvasRect.LocalPosition = new Vector3(0f, CardSize.Y * RevealCardScale / 2f, 0f);
         // Turned to the battle's camera, which looks along +Z and sees a canvas's own +X on its left: unturned,
         // the card would be seen from behind, its picture mirrored.
         canvasRect.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 180f, 0f));
-        canvasRect.LocalScale = new Vector3(0.006f);
+        canvasRect.LocalScale = new Vector3(RevealCardScale);
         canvasRect.SizeDelta = CardSize;
         canvasRect.GameObject.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
         var holder = UiFactory.Rect("Card Holder", canvasRect);
         holder.SizeDelta = CardSize;
         holder.AnchoredPosition = new Vector2(0f, SpawnPoint.CardHeight);
-        var hand = MakeCard("Reveal Card", holder, draggable: false, watched: false);
+        var hand = MakeCard("Reveal Card", holder, draggable: false, watched: false, textScale: RevealTextScale);
         hand.card!.GameObject.SetActive(false);
         return (hand.card!, holder);
     }
@@ -216,18 +269,5 @@ public static partial class BattleScene
             status.texts.Add(text);
         }
         return rect.GameObject;
-    }
-
-    private static GameObject OrbTemplate(Transform templates)
-    {
-        var orb = new GameObject(OrbName);
-        orb.Transform.SetParent(templates, false);
-        orb.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Size = new Vector2(0.45f, 0.45f);
-            s.Tint = new Color(1f, 0.9f, 0.45f);
-        });
-        orb.AddComponent<Projectile>(p => p.speed = 12f);
-        return orb;
     }
 }

@@ -59,9 +59,11 @@ public static partial class BattleScene
         });
         var screen = hud.Screen.GameObject.GetComponent<BattleUI>()!;
         hud.Keypad.tutorials = tutorials;
-        world.Students.screen = screen;
-        world.Enemies.screen = screen;
-        world.Students.pause = world.Enemies.pause = Pause.Instance;
+        foreach (var side in new[] { world.Students, world.Enemies, world.NetworkFriends, world.NetworkEnemies })
+        {
+            side.screen = screen;
+            side.pause = Pause.Instance;
+        }
 
         new GameObject("BattleController").AddComponent<BattleController>(c =>
         {
@@ -70,6 +72,8 @@ public static partial class BattleScene
             c.arenaTitle = hud.Title;
             c.arenaTitleGroup = hud.TitleGroup;
             c.party = new List<CharacterParty> { world.Students, world.Enemies };
+            c.networkFriendParty = world.NetworkFriends;
+            c.networkEnemyParty = world.NetworkEnemies;
             c.battleEndUI = BattleEndUIFactory.Build();
             c.cameras = world.Cameras;
             c.timer = timer;
@@ -78,10 +82,10 @@ public static partial class BattleScene
 
         foreach (var point in world.Points)
         {
-            var facing = Facing(isEnemy: world.Enemies.spawnPoints.Contains(point));
+            var facing = Facing(isEnemy: world.RightPoints.Contains(point));
             point.dress = fighter => Dress(fighter, screen, world, facing);
         }
-        GiveProjectiles(world.Projectile);
+        GiveProjectiles(world.Templates);
     }
 
     // Every fighter of the battle gets its look and the battle's turn flow.
@@ -96,17 +100,6 @@ public static partial class BattleScene
     // Each side turns to face the other, so an attack's lunge (along the fighter's own forward) goes at the foe;
     // pictures are billboards and stay upright whichever way their fighter faces.
     private static Quaternion Facing(bool isEnemy) => MathUtil.FromEulerDegrees(new Vector3(0f, isEnemy ? 90f : -90f, 0f));
-
-    // Single-target attack spells without a missile of their own fly this scene's orb (an earlier battle's is gone).
-    private static void GiveProjectiles(GameObject orb)
-    {
-        if (CombatCatalogue.Current is not { } catalogue) return;
-        foreach (var skill in catalogue.skills)
-        {
-            if (skill is not Spell { targetMode: Skill.TargetMode.single, targetAlign: Skill.TargetAlign.foe } spell || skill is Special) continue;
-            if (spell.projectile is null || !spell.projectile || spell.projectile.Name == OrbName) spell.projectile = orb;
-        }
-    }
 
     /// <summary>
     /// Opens the party choice of an arena from the scene being built (a development shortcut until the map

@@ -32,8 +32,10 @@ public static class MainMenuScene
 
         var logoRect = Place(UiFactory.Rect("Logo", root), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 180f));
         var logoGroup = logoRect.GameObject.AddComponent<CanvasGroup>();
-        var logoImage = UiFactory.Image(logoRect, "GameLogo", new Color(0f, 0f, 0f, 0f), new Sprite("GameLogoDefault", null));
-        logoImage.RectTransform.Stretch();
+        // The logo's picture stands beside the title; the group's fade alone shows and hides it.
+        var logoImage = UiFactory.Image(logoRect, "GameLogo", Color.White, new Sprite("GameLogoDefault", null));
+        Place(logoImage, new Vector2(0.5f, 0.5f), new Vector2(-215f, 30f), new Vector2(110f, 110f));
+        logoImage.PreserveAspect = true;
         logoImage.RaycastTarget = false;
         Label(logoRect, "Title", "<b>Quorvane</b>", 84f, new Vector2(0f, 30f), new Vector2(700f, 100f), color: Gold);
         var subtitle = Label(logoRect, "Subtitle", Subtitle, 28f, new Vector2(0f, -50f), new Vector2(700f, 40f));

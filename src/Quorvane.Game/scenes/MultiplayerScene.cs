@@ -10,14 +10,15 @@ using static Quorvane.Scenes.ShellWidgets;
 namespace Quorvane.Scenes;
 
 /// <summary>
-/// The "Multiplayer" scene, the online arena: the student's card, the class leaderboard, the nickname form, the
-/// avatar picker, the exit question and the overlays. Once connected it says that the duel lobby is still to come.
+/// The "Multiplayer" scene, the online arena: the stage with the student's duel team and, once paired, the
+/// opponent's; the two player cards, the class leaderboard, the challenge buttons, the nickname form, the avatar
+/// picker, the exit question and the overlays.
 /// </summary>
-public static class MultiplayerScene
+public static partial class MultiplayerScene
 {
     public const string Name = LoadingScreen.MultiplayerScene;
     public const string Title = "Arena online";
-    public const string LobbyNotice = "Você está conectado! Espere um colega da sua turma para um duelo; enquanto isso, veja o placar da sua turma e escolha o seu avatar.";
+    public const string ChangeTeamLabel = "Trocar time";
     public const string LeaderboardTitle = "Placar da turma";
     public const string NicknameTitle = "Escolha o seu nickname";
     public const string NicknameHint = "É o nome que a sua turma verá no placar e nos duelos.";
@@ -32,32 +33,41 @@ public static class MultiplayerScene
     /// <summary>The forms and questions that cover the arena, leaderboard included; below the banner and the message boxes.</summary>
     public const int FormsSortingOrder = 10;
 
+    /// <summary>The player cards' top edge, below the title banner.</summary>
+    private const float CardTop = -150f;
+
     public static void Build(GameContent content, ShellData shell)
     {
         LongLivedObjects.Ensure(content, shell);
         var avatars = OnlineAssets.LoadAvatars(GameContent.DefaultFolder);
+        var stage = BuildStage();
         var canvas = UiFactory.Canvas("MultiplayerCanvas");
         var root = canvas.Transform;
-        UiFactory.Panel(root, "Background", Night);
         var labels = UiFactory.Rect("Labels", root);
         labels.Stretch();
         Place(Label(labels, "Title", Title, 44f, Vector2.Zero, new Vector2(600f, 60f), color: Gold), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(600f, 60f));
         labels.GameObject.AddComponent<TranslatorText>();
 
-        var card = PlayerCard(root);
-        var lobby = LobbyNoticePanel(root, out var changeAvatar);
-        DuelLobby(root, lobby, card);
+        var card = PlayerCard(root, "PlayerInfoA", PlayerInfo.Side.left, clickable: true);
+        var opponentCard = PlayerCard(root, "PlayerInfoB", PlayerInfo.Side.right, clickable: false);
+        var lobby = LobbyPanel(root, stage);
         if (!Scores.Instance) LeaderboardObject();
 
-        var quit = UiFactory.Button(root, "QuitButton", "Sair");
-        Place(quit, new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(160f, 52f), new Vector2(0f, 1f));
+        // The exit button moves within a holder kept off the screen's edge.
+        var quitHolder = Place(UiFactory.Rect("QuitHolder", root), new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(160f, 52f), new Vector2(1f, 1f));
+        var quit = UiFactory.Button(quitHolder, "QuitButton", "Sair");
+        Place(quit, new Vector2(1f, 1f), new Vector2(0f, MultiplayerScreen.ExitButtonRestY), new Vector2(160f, 52f), new Vector2(1f, 1f));
         quit.GameObject.AddComponent<TranslatorText>();
         var forms = UiFactory.Canvas("MultiplayerForms", FormsSortingOrder).Transform;
-        var quitPanel = ExitPanel(forms, out var yes, out var no);
+        DuelWidgets(forms, lobby, card, opponentCard);
+        // The exit question stands above the challenge's question too.
+        var quitPanel = ExitPanel(UiFactory.Canvas("MultiplayerExit", DialogHubFactory.SortingOrder + 5).Transform, out var yes, out var no);
         var form = NicknameForm(forms, out var send);
         var picker = AvatarPicker(forms, avatars);
         MainMenuScene.LoginPanel(forms).playerNickname = form;
-        DialogHubFactory.Build();
+        // The challenge and its answer are asked through the hub's yes/no question.
+        var hub = DialogHubFactory.Build();
+        hub.yesNoDialog = OverlayFactory.YesNoDialog(hub.Transform);
         OverlayFactory.TitleBanner();
         var overlay = OverlayFactory.ConnectionOverlay();
 
@@ -68,7 +78,7 @@ public static class MultiplayerScene
             s.playerNickname = form;
             s.avatarSelection = picker;
             s.playerInfo = card;
-            s.lobby = lobby;
+            s.lobby = lobby.Root;
             s.quitButton = quit.GameObject;
             s.quitPanel = quitPanel;
         });
@@ -76,41 +86,26 @@ public static class MultiplayerScene
         yes.OnClick.AddListener(screen.DisconnectAndExit);
         no.OnClick.AddListener(screen.HideExitPanel);
         send.OnClick.AddListener(form.Send);
-        changeAvatar.OnClick.AddListener(screen.ChangeAvatar);
     }
 
-    // The duel room object outlives the lobby (it goes on into the battle); its buttons stay with the scene.
-    private static void DuelLobby(Transform root, GameObject panel, PlayerInfo card)
+    private static PlayerInfo PlayerCard(Transform root, string name, PlayerInfo.Side side, bool clickable)
     {
-        var challenge = UiFactory.Button(root, "ChallengeButton", NetworkArena.ChallengeLabel);
-        Place(challenge, new Vector2(0.5f, 0f), new Vector2(-130f, 40f), new Vector2(220f, 56f), new Vector2(0.5f, 0f));
-        challenge.GameObject.SetActive(false);
-        var decline = UiFactory.Button(root, "DeclineButton", "Recusar");
-        Place(decline, new Vector2(0.5f, 0f), new Vector2(130f, 40f), new Vector2(220f, 56f), new Vector2(0.5f, 0f));
-        decline.GameObject.AddComponent<TranslatorText>();
-        decline.GameObject.SetActive(false);
-        var feedback = UiFactory.Text(panel.Transform, "LobbyFeedback", "", 20f, TextAnchor.MiddleCenter);
-        feedback.RichText = false;
-        Place(feedback, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(480f, 30f), new Vector2(0.5f, 0f));
-        new GameObject("NetworkArena").AddComponent<NetworkArena>(a =>
-        {
-            a.acceptBtn = challenge;
-            a.acceptButtonText = challenge.GetComponentInChildren<Text>();
-            a.declineBtn = decline;
-            a.playerInfoA = card;
-        });
-        new GameObject("PlayerLobby").AddComponent<PlayerLobby>(l => l.feedback = feedback);
-        challenge.OnClick.AddListener(() => decline.GameObject.SetActive(true));
-    }
-
-    private static PlayerInfo PlayerCard(Transform root)
-    {
-        var card = UiFactory.Image(root, "PlayerInfoA", PanelFill).RectTransform;
-        Place(card, new Vector2(0f, 1f), new Vector2(-PlayerInfo.HiddenX, -100f), new Vector2(420f, 130f), new Vector2(0f, 1f));
+        var card = UiFactory.Image(root, name, PanelFill).RectTransform;
+        var corner = side == PlayerInfo.Side.left ? new Vector2(0f, 1f) : new Vector2(1f, 1f);
+        float hiddenX = side == PlayerInfo.Side.left ? -PlayerInfo.HiddenX : PlayerInfo.HiddenX;
+        // Below the title banner.
+        Place(card, corner, new Vector2(hiddenX, CardTop), new Vector2(420f, 130f), corner);
         var avatar = AvatarWidget(card, "PlayerAvatar", new Vector2(20f, 0f), 100f, new Vector2(0f, 0.5f));
-        var name = UiFactory.Text(card, "PlayerName", "", 30f, TextAnchor.MiddleLeft, Gold);
-        name.RichText = false;
-        Place(name, new Vector2(0f, 1f), new Vector2(135f, -12f), new Vector2(270f, 40f), new Vector2(0f, 1f));
+        if (clickable)
+        {
+            // The student's own picture is the way to change it.
+            var press = avatar.GameObject.AddComponent<Button>();
+            press.TargetGraphic = avatar.image;
+            avatar.button = press;
+        }
+        var nameText = UiFactory.Text(card, "PlayerName", "", 30f, TextAnchor.MiddleLeft, Gold);
+        nameText.RichText = false;
+        Place(nameText, new Vector2(0f, 1f), new Vector2(135f, -12f), new Vector2(270f, 40f), new Vector2(0f, 1f));
         var school = UiFactory.Text(card, "PlayerSchool", "", 20f, TextAnchor.MiddleLeft);
         school.RichText = false;
         Place(school, new Vector2(0f, 1f), new Vector2(135f, -52f), new Vector2(270f, 30f), new Vector2(0f, 1f));
@@ -125,10 +120,10 @@ public static class MultiplayerScene
         var info = card.GameObject.AddComponent<PlayerInfo>(p =>
         {
             p.playerAvatar = avatar;
-            p.playerName = name;
+            p.playerName = nameText;
             p.playerSchool = school;
             p.star = star.GameObject;
-            p.side = PlayerInfo.Side.left;
+            p.side = side;
         });
         card.GameObject.SetActive(false);
         return info;
@@ -151,30 +146,18 @@ public static class MultiplayerScene
         return star;
     }
 
-    private static GameObject LobbyNoticePanel(Transform root, out Button changeAvatar)
-    {
-        var panel = Panel(root, "LobbyNotice", new Vector2(520f, 230f));
-        Place(panel, new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(520f, 230f), Vector2.Zero);
-        var notice = Label(panel, "Notice", LobbyNotice, 24f, new Vector2(0f, 40f), new Vector2(480f, 130f));
-        notice.Wrap = true;
-        changeAvatar = UiFactory.Button(panel, "ChangeAvatarButton", "Trocar avatar", 22f);
-        Place(changeAvatar, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(240f, 52f), new Vector2(0.5f, 0f));
-        panel.GameObject.AddComponent<TranslatorText>();
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
-    }
-
     /// <summary>The leaderboard has its own canvas, kept across reloads of the lobby.</summary>
     private static void LeaderboardObject()
     {
         var canvas = UiFactory.Canvas("Leaderboard", LeaderboardSortingOrder);
-        var panel = Panel(canvas.Transform, "LeaderboardPanel", new Vector2(600f, 560f));
-        Place(panel, new Vector2(1f, 0.5f), new Vector2(-30f, -20f), new Vector2(600f, 560f), new Vector2(1f, 0.5f));
-        var title = Label(panel, "LeaderboardTitle", LeaderboardTitle, 30f, new Vector2(0f, 245f), new Vector2(560f, 44f), color: Gold);
+        // Right of the stage, under the opponent's card.
+        var panel = Panel(canvas.Transform, "LeaderboardPanel", new Vector2(480f, 410f));
+        Place(panel, new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(480f, 410f), new Vector2(1f, 0f));
+        var title = Label(panel, "LeaderboardTitle", LeaderboardTitle, 26f, new Vector2(0f, 181f), new Vector2(450f, 36f), color: Gold);
         title.GameObject.AddComponent<TranslatorText>();
-        var grid = Place(UiFactory.Rect("Grid", panel), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(570f, 470f), new Vector2(0.5f, 1f));
+        var grid = Place(UiFactory.Rect("Grid", panel), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(460f, 360f), new Vector2(0.5f, 1f));
         var layout = grid.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 4f;
+        layout.Spacing = 2f;
         layout.ChildForceExpandHeight = false;
         var other = Row(panel, "ListItem", RowColor);
         var own = Row(panel, "PlayerListItem", Color.Black);
@@ -191,28 +174,28 @@ public static class MultiplayerScene
     private static PlayerListItem Row(Transform parent, string name, Color color)
     {
         var background = UiFactory.Image(parent, name, color);
-        background.RectTransform.SizeDelta = new Vector2(570f, 40f);
-        background.GameObject.AddComponent<LayoutElement>().PreferredHeight = 40f;
+        background.RectTransform.SizeDelta = new Vector2(460f, 30f);
+        background.GameObject.AddComponent<LayoutElement>().PreferredHeight = 30f;
         var rect = background.RectTransform;
-        Text Cell(string cell, float x, float width, TextAnchor alignment, Color? ink = null, float size = 20f)
+        Text Cell(string cell, float x, float width, TextAnchor alignment, Color? ink = null, float size = 18f)
         {
             var text = UiFactory.Text(rect, cell, "", size, alignment, ink);
             text.RichText = false;
             text.Wrap = false;
-            Place(text, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(width, 36f), new Vector2(0f, 0.5f));
+            Place(text, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(width, 28f), new Vector2(0f, 0.5f));
             return text;
         }
         var medal = UiFactory.Image(rect, "Medal", Gold);
-        Place(medal, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(28f, 28f), new Vector2(0f, 0.5f));
-        var rank = Cell("Rank", 6f, 28f, TextAnchor.MiddleCenter, UiFactory.InkColor);
-        var player = Cell("Player", 44f, 170f, TextAnchor.MiddleLeft);
-        var school = Cell("School", 218f, 240f, TextAnchor.MiddleLeft, new Color(0.75f, 0.8f, 0.95f), 15f);
-        var points = Cell("Points", 440f, 60f, TextAnchor.MiddleRight, Gold);
+        Place(medal, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(26f, 26f), new Vector2(0f, 0.5f));
+        var rank = Cell("Rank", 6f, 26f, TextAnchor.MiddleCenter, UiFactory.InkColor);
+        var player = Cell("Player", 40f, 140f, TextAnchor.MiddleLeft);
+        var school = Cell("School", 184f, 156f, TextAnchor.MiddleLeft, new Color(0.75f, 0.8f, 0.95f), 13f);
+        var points = Cell("Points", 340f, 56f, TextAnchor.MiddleRight, Gold);
         var starsText = new List<GameObject?>();
         for (int i = 0; i < 3; i++)
         {
-            var star = Star(rect, "Star" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 18f);
-            Place(star, new Vector2(0f, 0.5f), new Vector2(505f + i * 20f, 0f), new Vector2(18f, 18f), new Vector2(0f, 0.5f));
+            var star = Star(rect, "Star" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 16f);
+            Place(star, new Vector2(0f, 0.5f), new Vector2(404f + i * 18f, 0f), new Vector2(16f, 16f), new Vector2(0f, 0.5f));
             starsText.Add(star.GameObject);
         }
         var item = background.GameObject.AddComponent<PlayerListItem>(p =>

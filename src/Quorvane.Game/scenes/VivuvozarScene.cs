@@ -23,7 +23,8 @@ public static class VivuvozarScene
         var stage = BuildStage();
         var canvas = UiFactory.Canvas("VivuvozarCanvas");
         var root = canvas.Transform;
-        Figure(root, "Zeverozuri", "character-zeverozuri", new Vector2(0.75f, 0.3f));
+        // The two speakers stand clear of the places where their portraits slide in over the dialog box.
+        var zeverozuri = Figure(root, "Zeverozuri", "character-zeverozuri", new Vector2(0.64f, 0.3f), new Vector2(220f, 310f));
 
         var holder = UiFactory.Rect("Varereduv", root);
         holder.Stretch();
@@ -31,7 +32,7 @@ public static class VivuvozarScene
         Place(puff, new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(260f, 260f));
         puff.RaycastTarget = false;
         puff.GameObject.SetActive(false);
-        var figure = Figure(holder, "VarereduvFigure", "character-varereduv", new Vector2(0.5f, 0.4f), new Vector2(200f, 260f));
+        var figure = Figure(holder, "VarereduvFigure", "character-varereduv", new Vector2(0.5f, 0.4f), new Vector2(160f, 210f));
         figure.GameObject.SetActive(false);
         var varereduv = holder.GameObject.AddComponent<Varereduv>(v =>
         {
@@ -53,12 +54,16 @@ public static class VivuvozarScene
             z.slime = stage.Slime;
             z.broom = stage.Broom;
             z.rider = stage.Duvizo;
+            z.duvizoFigure = stage.Duvizo.GetComponent<SpriteRenderer>();
+            z.zeverozuriFigure = zeverozuri.GetComponent<Image>();
         });
     }
 
     internal sealed record Stage(Bomb Cannon, Character Slime, Broomstick Broom, Transform Duvizo);
 
     public static readonly Vector3 CameraPosition = new(0f, 2f, -12f);
+    private static readonly Vector3 DuvizoStands = new(2.6f, -0.3f, 0f);
+    private static readonly Vector2 DuvizoSize = new(3.6f, 4.8f);
 
     // The world is seen with its +x on the screen's left: Duvizo's side of the hall is +x.
     private static Stage BuildStage()
@@ -73,10 +78,10 @@ public static class VivuvozarScene
         });
         Billboard(null, "Hall", "vivuvozar-hall", new Vector3(0f, 2f, 8f), new Vector2(34f, 19f), new Vector2(0.5f, 0.5f));
 
-        var duvizo = Billboard(null, "Duvizo", "mage-duvizo", new Vector3(5f, -0.3f, 0f), new Vector2(4.4f, 5.9f), new Vector2(0.5f, 0f));
+        var duvizo = Billboard(null, "Duvizo", "mage-duvizo", DuvizoStands, DuvizoSize, new Vector2(0.5f, 0f));
 
         var broomObject = new GameObject("Broomstick");
-        broomObject.Transform.Position = new Vector3(2.4f, 0.6f, 0f);
+        broomObject.Transform.Position = new Vector3(1.2f, 0.6f, 0f);
         Billboard(broomObject.Transform, "Broom", "prop-broom", Vector3.Zero, new Vector2(2.6f, 2.6f), new Vector2(0.5f, 0.5f));
         var seat = new GameObject("Seat");
         seat.Transform.SetParent(broomObject.Transform, false);
@@ -112,7 +117,10 @@ public static class VivuvozarScene
         slimeObject.Transform.Position = new Vector3(-2.3f, 0.1f, -1.5f);
         var slime = slimeObject.AddComponent<Character>();
         var goo = Billboard(slimeObject.Transform, "Goo", "prop-slime", Vector3.Zero, new Vector2(1.9f, 1.6f), new Vector2(0.5f, 0f));
-        goo.GameObject.AddComponent<Slime>(s => s.rend = goo.GetComponent<SpriteRenderer>());
+        var gooRenderer = goo.GetComponent<SpriteRenderer>()!;
+        // The goo inside the slime's outline is what flows.
+        gooRenderer.Texture = new Texture("prop-goo", 0, 0);
+        goo.GameObject.AddComponent<Slime>(s => s.rend = gooRenderer);
         slimeObject.SetActive(false);
         return new Stage(cannon, slime, broom, duvizo);
     }
@@ -132,10 +140,10 @@ public static class VivuvozarScene
     }
 
     // Shown in their own colours: a tint would dye the whole picture, faces included.
-    private static RectTransform Figure(Transform parent, string name, string picture, Vector2 anchor, Vector2? size = null)
+    private static RectTransform Figure(Transform parent, string name, string picture, Vector2 anchor, Vector2 size)
     {
         var image = UiFactory.Image(parent, name, Color.White, new Sprite(picture, null));
-        Place(image, anchor, Vector2.Zero, size ?? new Vector2(280f, 380f), new Vector2(0.5f, 0f));
+        Place(image, anchor, Vector2.Zero, size, new Vector2(0.5f, 0f));
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image.RectTransform;

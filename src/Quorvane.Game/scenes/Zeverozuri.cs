@@ -34,6 +34,12 @@ public sealed class Zeverozuri : Component
     /// <summary>The lines (from 0) at which the cannon fires, the slime creeps in, the slime falls and Duvizo mounts his broom.</summary>
     public int fireLine = 0, slimeLine = 1, slimeFallsLine = 2, mountLine = 3;
 
+    /// <summary>The speakers' figures in the hall, each optional. A speaker steps out of the hall while his own portrait
+    /// is in over the dialog box, so he is never seen twice at once.</summary>
+    public Renderer? duvizoFigure;
+    public Graphic? zeverozuriFigure;
+    public const float StepSeconds = 0.3f;
+
     public const float TakeOffSeconds = 1.8f;
     public static readonly Vector3 TakeOff = new(-14f, 9f, 0f);
 
@@ -56,6 +62,7 @@ public sealed class Zeverozuri : Component
         varereduv?.Invoke(1.5f);
         dialog = hub.defaultDialogBox!.New(messages).SetOnComplete(() =>
         {
+            Speaking(null);
             FlyAway();
             if (varereduv && varereduv!.shown) varereduv.Dismiss(EndDialogs);
             else EndDialogs();
@@ -68,9 +75,26 @@ public sealed class Zeverozuri : Component
                 shown = dialog.currentIndex;
                 if (shown == thanksLine) varereduv?.Thanks();
                 if (shown == sorryLine) varereduv?.Sorry();
+                if (shown >= 0 && shown < messages.Length) Speaking(messages[shown].messenger);
                 Props(shown);
             }
             yield return null;
+        }
+    }
+
+    private void Speaking(string? speaker)
+    {
+        if (duvizoFigure)
+        {
+            var figure = duvizoFigure!;
+            float to = speaker is not null && speaker == duvizoDialogs?.characterName ? 0f : 1f;
+            Tweens.Cancel(figure);
+            Tweens.Value(figure, figure.Alpha, to, StepSeconds, a => figure.Alpha = a);
+        }
+        if (zeverozuriFigure)
+        {
+            Tweens.Cancel(zeverozuriFigure);
+            UiTweens.Alpha(zeverozuriFigure!, speaker is not null && speaker == zeverozuriDialogs?.characterName ? 0f : 1f, StepSeconds);
         }
     }
 

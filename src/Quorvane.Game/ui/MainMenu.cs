@@ -19,6 +19,9 @@ public sealed class MainMenu : Component
     public const float MageShownX = 100f, MageHiddenX = 800f;
     public const float ButtonHiddenX = -350f, ButtonSlideFromX = -500f;
 
+    /// <summary>The logo fades in this long after the menu starts to show, over this long; the menu is shown when it has.</summary>
+    public const float LogoFadeDelay = 0.3f, LogoFadeSeconds = 0.3f;
+
     public SplashScreen? splashScreen;
     public GameObject? loginButton, logoutButton;
     public GameObject? startMenu, configScreen;
@@ -312,7 +315,7 @@ public sealed class MainMenu : Component
             return;
         }
         Tweens.Cancel(logo!);
-        UiTweens.Alpha(logo!, show ? 1f : 0f, 0.3f).SetDelay(0.3f).OnComplete(() => onComplete?.Invoke());
+        UiTweens.Alpha(logo!, show ? 1f : 0f, LogoFadeSeconds).SetDelay(LogoFadeDelay).OnComplete(() => onComplete?.Invoke());
     }
 
     // Play.

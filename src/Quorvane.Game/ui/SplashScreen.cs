@@ -12,6 +12,9 @@ public sealed class SplashScreen : Component
 
     public const float FadeSeconds = 0.4f;
 
+    /// <summary>The pause after each logo has faded out.</summary>
+    public const float GapSeconds = 0.5f;
+
     public Logo[] logos = Array.Empty<Logo>();
     public bool done { get; private set; }
     public int index { get; private set; }
@@ -46,10 +49,13 @@ public sealed class SplashScreen : Component
             if (index > 0) UiTweens.Alpha(logo.image, 1f, FadeSeconds);
             yield return new WaitForSeconds(logo.time);
             UiTweens.Alpha(logo.image, 0f, FadeSeconds);
-            yield return new WaitForSeconds(0.5f);
+            yield return new WaitForSeconds(GapSeconds);
         }
         Finish();
     }
+
+    /// <summary>How long the sequence holds its logos and the pauses after them, whatever else runs meanwhile.</summary>
+    public float HeldSeconds => logos.Sum(l => l.time + GapSeconds);
 
     public void Finish()
     {

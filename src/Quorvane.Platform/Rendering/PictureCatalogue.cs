@@ -14,7 +14,7 @@ public sealed class PictureCatalogue
     /// <summary>The painters the desktop has.</summary>
     public static readonly IReadOnlySet<string> Painters = new HashSet<string>(StringComparer.Ordinal)
     {
-        "arena", "circle", "stone", "sea", "island", "menu",
+        "arena", "circle", "stone", "goo", "sea", "island", "menu",
     };
 
     private readonly Dictionary<string, PictureEntry> entries;

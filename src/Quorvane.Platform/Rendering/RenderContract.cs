@@ -10,6 +10,17 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
     public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
     public bool Contains(Vector2 p) => p.X >= X && p.X <= XMax && p.Y >= Y && p.Y <= YMax;
 
+    /// <summary>
+    /// This rectangle of a picture (rows running down) moved along the picture by a texture offset in picture
+    /// widths and heights (+y up the picture), for a surface drawn wrapping round. Only the offset's fraction
+    /// moves it, which keeps the coordinates small however long a surface has flowed.
+    /// </summary>
+    public RectF Scrolled(Vector2 offset)
+    {
+        float x = offset.X - MathF.Floor(offset.X), y = offset.Y - MathF.Floor(offset.Y);
+        return this with { X = X + x * Width, Y = Y - y * Height };
+    }
+
     public RectF Intersect(RectF o)
     {
         float x = MathF.Max(X, o.X), y = MathF.Max(Y, o.Y);
@@ -105,6 +116,11 @@ public interface IRenderer
     /// outline); without a surface it is a plain billboard.</summary>
     void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint) =>
         DrawBillboard(sprite, position, size, tint);
+
+    /// <summary>A billboard whose picture starts <paramref name="textureOffset"/> along itself, in picture widths and
+    /// heights (+y up), wrapping round: a surface that flows. A renderer that cannot shift pictures draws it still.</summary>
+    void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset) =>
+        DrawBillboard(sprite, surface, position, size, tint);
 
     /// <summary>A soft dark ellipse lying on the ground around a point, sized in world units.</summary>
     void DrawGroundShadow(Vector3 center, Vector2 size, Color color) { }

@@ -7,6 +7,7 @@ namespace Quorvane.Platform;
 /// <see cref="Pivot"/> is the point of the picture that sits on the object's position: the centre by default,
 /// its bottom middle (0.5, 0) for a fighter standing on the ground. A picture put on its material
 /// (<see cref="Renderer.Texture"/>, a look's texture change) covers the sprite's own picture inside its outline.
+/// Its material's "_MainTex" offset moves the picture along itself, wrapping round (a slime's flowing goo).
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
@@ -53,8 +54,11 @@ public sealed class SpriteRenderer : Renderer
 
     internal override void Draw(IRenderer renderer)
     {
-        var surface = DrawMaterial.MainTexture;
-        if (surface is not null) renderer.DrawBillboard(Sprite, surface, Center, WorldSize, FinalColor);
+        var material = DrawMaterial;
+        var surface = material.MainTexture;
+        var offset = material.GetTextureOffset(Material.MainTextureProperty);
+        if (offset != Vector2.Zero) renderer.DrawBillboard(Sprite, surface, Center, WorldSize, FinalColor, offset);
+        else if (surface is not null) renderer.DrawBillboard(Sprite, surface, Center, WorldSize, FinalColor);
         else renderer.DrawBillboard(Sprite, Center, WorldSize, FinalColor);
     }
 }

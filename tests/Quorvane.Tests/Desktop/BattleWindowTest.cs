@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.RegularExpressions;
+using Quorvane.Tests.Support;
 using Xunit;
 
 namespace Quorvane.Tests.Desktop;
 
 /// <summary>A battle turn played in the real window with the real pointer and keys, checked on the screen and in the game's log.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class BattleWindowTest
 {
     private static readonly (int, int, int) CardPaper = (245, 237, 214);

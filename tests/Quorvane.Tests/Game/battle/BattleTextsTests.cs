@@ -21,9 +21,10 @@ public sealed class BattleTextsTests
         float before = foe.Health;
 
         kit.Play(kit.AnswerCardOf(right: true));
-        kit.Until(() => foe.statusText is { } s && s.texts.Any(t => t.GameObject.ActiveSelf), 10f);
+        kit.Until(() => foe.statusText is { } s && s.texts.Any(t => t.GameObject.ActiveSelf && t.Content.Any(char.IsDigit)), 10f);
 
-        var shown = foe.statusText!.texts.Single(t => t.GameObject.ActiveSelf);
+        // A status the spell rolls may show its word beside the number.
+        var shown = foe.statusText!.texts.Single(t => t.GameObject.ActiveSelf && t.Content.Any(char.IsDigit));
         Assert.Equal(ShownNumbers.TwoDecimals(before - foe.Health), shown.Content);
         Assert.Matches(@"^\d+\.\d\d$", shown.Content);
         Assert.Same(foe.middlePoint, foe.statusText.Transform.Parent);

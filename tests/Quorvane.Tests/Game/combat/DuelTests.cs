@@ -64,7 +64,7 @@ public sealed class DuelTests : IDisposable
     [InlineData(Skill.SkillEffect.damage, true, -0.3f, 1f)]
     [InlineData(Skill.SkillEffect.heal, false, 0.5f, 0f)]
     [InlineData(Skill.SkillEffect.revive, false, 0.5f, 0f)]
-    public void A_skill_strikes_once_for_fixed_amounts_and_leaves_the_turn_to_the_duel(Skill.SkillEffect effect, bool drain, float targetChange, float casterChange)
+    public void A_skill_strikes_once_for_fixed_amounts_and_the_turn_passes_two_seconds_after_the_attack_starts(Skill.SkillEffect effect, bool drain, float targetChange, float casterChange)
     {
         mage.Health = rival.Health = 50f;
         var skill = scene.Skill<Spell>("Skill", s => { s.skillEffect = effect; s.m_drain = drain; s.m_hits = 4; });
@@ -73,12 +73,15 @@ public sealed class DuelTests : IDisposable
         GameRandom.Source = new FixedRandom(0f);
 
         mage.StartAttack(rival);
-        game.RunSeconds(3f);
+        game.RunSeconds(Mage.DuelTurnSeconds - 0.1f);
+        Assert.Equal(0, turn.nextMage);
+        game.RunSeconds(1.1f);
 
         Assert.Equal(50f + targetChange, rival.Health, 4);
         Assert.Equal(50f + casterChange, mage.Health, 4);
         Assert.Equal(0, scene.Battle!.matchRecord.criticals);
-        Assert.Equal(0, turn.nextMage);
+        // The last hit leaves the turn alone: it passes once, two seconds after the attack started.
+        Assert.Equal(1, turn.nextMage);
     }
 
     [Theory]

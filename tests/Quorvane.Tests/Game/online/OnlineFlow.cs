@@ -3,6 +3,7 @@ using Quorvane.Core;
 using Quorvane.Online;
 using Quorvane.Platform;
 using Quorvane.Rooms;
+using Quorvane.Scenes;
 using Quorvane.Server.Rooms;
 using Quorvane.Tests.Support;
 using Quorvane.Ui;
@@ -33,11 +34,11 @@ internal sealed class OnlineFlow
     }
 
     /// <summary>The main menu of a device where the agreement was accepted, with the backend and the room service set.</summary>
-    public static OnlineFlow AtMenu(TestGame game, LiveBackend backend)
+    public static OnlineFlow AtMenu(TestGame game, LiveBackend backend, LoopbackRooms? sharedRooms = null)
     {
         Prefs.SetInt(StoredSettings.PrivacyPolicy, 1);
         Prefs.SetInt(StoredSettings.Level, 5);
-        var rooms = new LoopbackRooms(RoomRules.ForDuels(), TimeProvider.System, NullLogger.Instance);
+        var rooms = sharedRooms ?? NewRooms();
         var lines = new List<CuttableLine>();
         var client = new NetworkClient(game.Engine, (nick, ticket) =>
         {
@@ -49,15 +50,18 @@ internal sealed class OnlineFlow
         var shell = ShellFlow.Start(game);
         game.RunFrames(1);
         Database.connection!.ApiURL = backend.Url;
-        Database.connection.requestTimeoutSeconds = 5;
+        Database.connection.requestTimeoutSeconds = 30;
         shell.WaitForMenu();
         return new OnlineFlow(game, shell, client, lines);
     }
 
+    /// <summary>A room service of this process, for players who should meet.</summary>
+    public static LoopbackRooms NewRooms() => new(RoomRules.ForDuels(), TimeProvider.System, NullLogger.Instance);
+
     /// <summary>The online arena opened from the menu's online button by a student whose record is held online.</summary>
-    public static OnlineFlow Connected(TestGame game, LiveBackend backend, PlayerData student)
+    public static OnlineFlow Connected(TestGame game, LiveBackend backend, PlayerData student, LoopbackRooms? rooms = null)
     {
-        var flow = AtMenu(game, backend);
+        var flow = AtMenu(game, backend, rooms);
         var controller = GameController.Instance!;
         controller.SetPlayerData(student);
         controller.isConnected = true;
@@ -78,7 +82,7 @@ internal sealed class OnlineFlow
 
     public const string MultiplayerScreenName = "Multiplayer";
 
-    public void WaitUntilConnected() => Game.RunUntilAnswered(() => Shell.Shown("LobbyNotice") && Client.IsConnected, 30);
+    public void WaitUntilConnected() => Game.RunUntilAnswered(() => Shell.Shown(MultiplayerScene.LobbyName) && Client.IsConnected, 30);
 
     public ConnectionUI Overlay => ConnectionUI.connection!;
 

@@ -108,6 +108,8 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         Assert.DoesNotContain(rows, r => r.nick == "Estranho");
     }
 
+    private static PlayerInfo Card() => GameObject.Find("PlayerInfoA")!.GetComponent<PlayerInfo>()!;
+
     private static int Stars(PlayerListItem row) => row.starsObjects.Count(s => s!.ActiveSelf);
 
     [Fact]
@@ -119,9 +121,9 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
             new PlayerData { playerId = "5701", ticket = "T5D", nickname = "Duda", avatar = "avatar-fox", school = "Escola Azul", grade = 5 });
 
         flow.Lines.Last().Cut();
-        game.RunUntil(() => flow.OverlayShows(MultiplayerScreen.ErrorTitle), 5f);
+        game.RunUntilAnswered(() => flow.OverlayShows(MultiplayerScreen.ErrorTitle));
         Assert.Equal(Languages.Translate(MultiplayerScreen.ErrorFeedback), flow.Overlay.feedbackText!.Content);
-        Assert.False(flow.Shell.Shown("LobbyNotice"));
+        Assert.False(flow.Shell.Shown(MultiplayerScene.LobbyName));
         Assert.False(Scores.Instance!.leaderboard!.ActiveSelf);
 
         flow.Shell.Ui.Click(flow.Overlay.retryButton!);
@@ -132,14 +134,14 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         var leaderboard = Scores.Instance;
         var screen = MultiplayerScreen.Instance;
         screen!.DisconnectAndReload();
-        game.RunUntil(() => MultiplayerScreen.Instance is { } fresh && !ReferenceEquals(fresh, screen), 10f);
+        game.RunUntilAnswered(() => MultiplayerScreen.Instance is { } fresh && !ReferenceEquals(fresh, screen));
         flow.WaitUntilConnected();
         Assert.Same(leaderboard, Scores.Instance);
         Assert.Equal(3, flow.Lines.Count);
         game.RunUntilAnswered(() => Scores.Instance!.leaderboard!.ActiveInHierarchy && flow.Rows().Count == 1, 30);
 
         MultiplayerScreen.Instance!.Disconnect();
-        game.RunUntil(() => flow.OverlayShows(MultiplayerScreen.DisconnectedTitle), 5f);
+        game.RunUntilAnswered(() => flow.OverlayShows(MultiplayerScreen.DisconnectedTitle));
         Assert.Equal(Languages.Translate(MultiplayerScreen.DisconnectedFeedback), flow.Overlay.feedbackText!.Content);
 
         flow.Shell.Ui.Click(flow.Overlay.cancelButton!);
@@ -156,22 +158,26 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         var flow = OnlineFlow.Connected(game, backend,
             new PlayerData { playerId = "5801", ticket = "T5E", nickname = "Rui", avatar = "avatar-lion", school = "Escola Azul", grade = 5 });
 
-        // The arena's avatar button: the picker opens on the current avatar and the card follows the choice.
-        flow.Shell.Click("ChangeAvatarButton");
+        // A click on the student's own picture, waiting alone in a room: the avatar is emptied and the arena reloads
+        // on the picker, which has no way around a choice.
+        game.RunUntilAnswered(() => flow.Client.InRoom);
+        var screen = MultiplayerScreen.Instance;
+        flow.Shell.Ui.Click(Card().playerAvatar!.button!);
+        game.RunUntilAnswered(() => MultiplayerScreen.Instance is { } fresh && !ReferenceEquals(fresh, screen) && flow.Shell.Shown("AvatarPicker"));
+        Assert.Equal("", GameController.Instance!.playerData!.avatar);
         game.RunSeconds(0.5f);
-        Assert.Equal("avatar-lion", GameObject.Find("AvatarContent")!.Transform.Children
-            .Select(c => c.GetComponent<AvatarListItem>()!).Single(i => !i.button!.Interactable).GameObject.Name);
+        Assert.False(flow.Shell.Shown("AvatarCancelButton"));
         flow.Shell.Click("avatar-penguin");
-        game.RunUntilAnswered(() => game.Log.Entries.Any(e => e.Message == "Avatar updated successfully."), 30);
-        var card = GameObject.Find("PlayerInfoA")!.GetComponent<PlayerInfo>()!;
-        Assert.Equal("avatar-penguin", card.playerAvatar!.image!.Sprite!.Name);
+        flow.WaitUntilConnected();
+        game.RunUntilAnswered(() => game.Log.Entries.Any(e => e.Message == "Avatar updated successfully.") && Card().up);
+        Assert.Equal("avatar-penguin", Card().playerAvatar!.image!.Sprite!.Name);
         Assert.Equal(("avatar-penguin", "avatar-penguin"), (GameController.Instance!.playerData!.avatar, backend.Student("5801")!.Avatar));
         game.RunSeconds(0.5f);
 
         flow.Shell.Click("QuitButton");
         Assert.True(flow.Shell.Shown("QuitPanel"));
         flow.Shell.Click("QuitYesButton");
-        game.RunUntil(() => flow.Scene == LoadingScreen.MapScene, 5f);
+        game.RunUntilAnswered(() => flow.Scene == LoadingScreen.MapScene);
         Assert.False(flow.Client.IsConnected);
 
         // Without a ticket the room service refuses the line (the map's arena button opens the arena again).
@@ -179,7 +185,7 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
         game.RunSeconds(2f);
         LoadingScreen.Instance!.LoadScene(LoadingScreen.MultiplayerScene);
         game.RunUntil(() => flow.Scene == OnlineFlow.MultiplayerScreenName, 10f);
-        game.RunUntil(() => flow.OverlayShows(MultiplayerScreen.ErrorTitle), 10f);
+        game.RunUntilAnswered(() => flow.OverlayShows(MultiplayerScreen.ErrorTitle));
         Assert.Equal(Languages.Translate(MultiplayerScreen.ErrorFeedback), flow.Overlay.feedbackText!.Content);
     }
 

@@ -57,4 +57,20 @@ public sealed class StartUpFlowTests
         Assert.Equal("Map", flow.Scene);
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void The_menus_logo_picture_fades_in_opaque_with_the_menu_and_out_while_a_sub_screen_is_open()
+    {
+        using var game = TestGame.Start();
+        var flow = ShellFlow.AtMenu(game, 5);
+        flow.WaitForMenu();
+        game.RunSeconds(1f);
+        float Logo() => RecordingRenderer.Draw().Calls.OfType<RecordingRenderer.SpriteCall>()
+            .Where(c => c.Sprite.Name.StartsWith("GameLogo", StringComparison.Ordinal)).Select(c => c.Tint.A).DefaultIfEmpty(0f).Single();
+        Assert.Equal(1f, Logo(), 3);
+
+        flow.Click("SettingsButton");
+        game.RunSeconds(1f);
+        Assert.Equal(0f, Logo(), 3);
+    }
 }

@@ -90,6 +90,40 @@ public sealed class StoryAndTipTests : IDisposable
     }
 
     [Fact]
+    public void The_speaker_steps_out_of_the_hall_while_his_portrait_is_in_so_each_is_seen_once_and_clear_of_the_others_portrait()
+    {
+        var story = OpenTheIntro();
+        List<RectF> Seen(string picture)
+        {
+            var r = new RecordingRenderer();
+            WorldRenderer.Draw(r);
+            UiRenderer.Draw(r);
+            var eye = Camera.Main!;
+            var hall = r.Billboards.Where(b => b.Sprite?.Name == picture && b.Color.A > 0f).Select(b =>
+            {
+                var top = eye.WorldToScreenPoint(b.Position + new System.Numerics.Vector3(0f, b.Size.Y / 2f, 0f));
+                var bottom = eye.WorldToScreenPoint(b.Position - new System.Numerics.Vector3(0f, b.Size.Y / 2f, 0f));
+                float halfWidth = b.Size.X / 2f * (bottom.Y - top.Y) / b.Size.Y;
+                return new RectF(top.X - halfWidth, top.Y, 2f * halfWidth, bottom.Y - top.Y);
+            });
+            var screen = r.Calls.OfType<RecordingRenderer.SpriteCall>().Where(c => c.Sprite.Name == picture && c.Tint.A > 0f).Select(c => c.Rect);
+            return hall.Concat(screen).ToList();
+        }
+        void Apart(RectF a, RectF b) => Assert.True(a.Intersect(b) is { Width: 0f } or { Height: 0f }, $"{a} overlaps {b}");
+
+        // Duvizo speaks first, then his master; each time the listener stays in the hall.
+        foreach (var speaker in new[] { "mage-duvizo", "character-zeverozuri" })
+        {
+            game.RunSeconds(1f); // the portrait has slid in and the figure stepped out
+            Assert.Equal(speaker, story.dialog!.portrait!.Sprite!.Name);
+            var duvizo = Assert.Single(Seen("mage-duvizo"));
+            var zeverozuri = Assert.Single(Seen("character-zeverozuri"));
+            Apart(duvizo, zeverozuri);
+            NextLine(story);
+        }
+    }
+
+    [Fact]
     public void A_story_tapped_through_before_Varereduv_comes_in_still_goes_on_to_the_map()
     {
         var story = OpenTheIntro();

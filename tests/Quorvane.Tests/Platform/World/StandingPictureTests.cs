@@ -72,4 +72,22 @@ public class StandingPictureTests
         WorldRenderer.Draw(r);
         Assert.DoesNotContain(r.Calls, c => c.Kind is "billboard" or "shadow");
     }
+
+    [Fact]
+    public void A_standing_picture_is_drawn_with_its_materials_texture_offset_and_without_one_when_it_has_none()
+    {
+        using var game = TestGame.Start();
+        var (sprite, _) = Fighter(Vector3.Zero, 1f);
+        game.RunFrames(1);
+
+        var r = new RecordingRenderer();
+        WorldRenderer.Draw(r);
+        Assert.Equal(Vector2.Zero, Assert.Single(r.Billboards).TextureOffset);
+
+        sprite.Material.SetTextureOffset(Material.MainTextureProperty, new Vector2(0f, 0.75f));
+        r = new RecordingRenderer();
+        WorldRenderer.Draw(r);
+        var drawn = Assert.Single(r.Billboards);
+        Assert.Equal((new Vector2(0f, 0.75f), "mage-duvizo"), (drawn.TextureOffset, drawn.Sprite!.Name));
+    }
 }

@@ -77,9 +77,9 @@ public static class Duel
 {
     public static void RunUntil(DuelPlayer a, DuelPlayer b, Func<bool> condition, string what) => RunUntil(a.Game, b.Game, condition, what);
 
-    public static void RunUntil(TestGame a, TestGame b, Func<bool> condition, string what)
+    public static void RunUntil(TestGame a, TestGame b, Func<bool> condition, string what, TimeSpan? patience = null)
     {
-        var until = DateTime.UtcNow + RoomLine.Patience;
+        var until = DateTime.UtcNow + (patience ?? RoomLine.Patience);
         while (!condition())
         {
             if (DateTime.UtcNow > until) throw new TimeoutException("Still waiting for " + what + ".");

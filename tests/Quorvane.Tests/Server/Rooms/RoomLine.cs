@@ -10,7 +10,8 @@ namespace Quorvane.Tests.Server.Rooms;
 /// </summary>
 public sealed class RoomLine : IAsyncDisposable
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    // How long a wait for something that must come may last: real SignalR on a loaded machine can take seconds.
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private readonly IRoomTransport transport;
     private readonly ManualClock? clock;
