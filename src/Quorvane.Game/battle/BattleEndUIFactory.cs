@@ -161,7 +161,10 @@ public static class BattleEndUIFactory
     {
         var holder = UiFactory.Rect("Winner", root);
         holder.Stretch();
-        var effect = UiFactory.Image(holder, "Win Effect", new Color(1f, 0.85f, 0.3f, 0.25f));
+        // A dark plate that grows in behind the title: the gold letters stay readable over a bright arena.
+        var effect = UiFactory.Image(holder, "Win Effect", new Color(0.08f, 0.10f, 0.20f, 0.85f));
+        effect.CornerRadius = 16f;
+        effect.Shadow = true;
         effect.RaycastTarget = false;
         effect.RectTransform.AnchorMin = effect.RectTransform.AnchorMax = new Vector2(0.5f, 0.86f);
         effect.RectTransform.SizeDelta = new Vector2(620f, 150f);

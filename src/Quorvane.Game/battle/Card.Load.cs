@@ -218,8 +218,8 @@ public partial class Card
         if (!nameTxt) return;
         nameTxt!.Alignment = alignment;
         var rect = nameTxt.RectTransform;
-        rect.OffsetMin = rect.OffsetMin with { X = leftMargin };
-        rect.OffsetMax = rect.OffsetMax with { X = rightMargin };
+        rect.OffsetMin = rect.OffsetMin with { X = leftMargin * drawScale };
+        rect.OffsetMax = rect.OffsetMax with { X = rightMargin * drawScale };
     }
 
     /// <summary>Shows the star row and the first <paramref name="value"/> stars.</summary>

@@ -35,6 +35,9 @@ public partial class Card : Component
     /// <summary>Turns on the checks of every frame: potion count, keyboard key, owner alive, mana.</summary>
     public bool updateCard;
 
+    /// <summary>How large the card is drawn against a full-size hand card; the name's margins shrink with it.</summary>
+    public float drawScale = 1f;
+
     public bool startFlipped, startSelected, startHidden;
     public Color heroicColor = new(1f, 0.78f, 0.25f);
     public Color regularColor = Color.White;

@@ -45,7 +45,6 @@ public static class FighterLook
             var sprite = picture.AddComponent<SpriteRenderer>();
             sprite.Sprite = fighter.picture;
             sprite.Size = new Vector2(height * 0.8f, height);
-            if (fighter.element is { } element) sprite.Tint = element.color with { A = 1f };
             fighter.textureChanger?.AddMeshes(picture, null);
         }
         if (fighter.statusPoint is null)

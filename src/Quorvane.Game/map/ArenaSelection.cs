@@ -111,11 +111,11 @@ public sealed class ArenaSelection : Component
         Slide(ShownY, Ease.OutExpo, null);
     }
 
-    /// <summary>The card's text: the long description, then the element and the recommended level in bold.</summary>
+    /// <summary>The card's text: the long description, then the element and the recommended level in bold, one under the other.</summary>
     public static string CardText(Arena arena)
     {
         var element = arena.element is { } e ? Languages.Translate(e.ElementName) : "";
-        return Languages.Translate(arena.LongDescription) + "\n\n <b>" + Languages.Translate(ElementKey) + ": " + element + "</b>\n" +
+        return Languages.Translate(arena.LongDescription) + "\n\n<b>" + Languages.Translate(ElementKey) + ": " + element + "</b>\n" +
                "<b>" + Languages.Translate(LevelKey) + ": " + arena.Level.ToString(CultureInfo.InvariantCulture) + "</b>";
     }
 

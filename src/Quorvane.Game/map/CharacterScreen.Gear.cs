@@ -231,6 +231,5 @@ public sealed partial class CharacterScreen
         slot!.GameObject.SetActive(item is not null);
         if (item is null) return;
         slot.Sprite = item.picture ?? new Sprite("item-" + (item.Name ?? ""), null);
-        if (slot.GetComponentInChildren<Text>() is { } label) label.Content = Languages.Translate(item.Name) ?? "";
     }
 }

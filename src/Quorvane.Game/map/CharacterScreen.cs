@@ -18,6 +18,7 @@ public sealed partial class CharacterScreen : Component, LoadingScreen.IMageScre
 {
     public const string Title = "Magos";
     public const string ExperienceKey = "Pontos de Experiência";
+    public const string HealthKey = "Vida", ManaKey = "Mana", PowerKey = "Poder";
     public const string CloseSubtitle = "Toque em um cristal para entrar na fase.";
     public const string WelcomeTutorial = "Welcome";
     public const string InventoryTutorial = "Invazariy";
@@ -206,8 +207,9 @@ public sealed partial class CharacterScreen : Component, LoadingScreen.IMageScre
         if (XPBar) XPBar!.FillAmount = need > 0 ? Math.Clamp((float)mage.XP / need, 0f, 1f) : 0f;
         if (LevelTxt) LevelTxt!.Content = "Lv." + level.ToString(n);
         if (StatsTxt)
-            StatsTxt!.Content = "Health: " + ShownNumbers.Plain(mage.MaxHealth) + "\nMana: " + (mage.mageData?.mana ?? 0).ToString(n) +
-                                "\nPower: " + ShownNumbers.Plain(mage.Power);
+            StatsTxt!.Content = Languages.Translate(HealthKey) + ": " + ShownNumbers.Plain(mage.MaxHealth) +
+                                "\n" + Languages.Translate(ManaKey) + ": " + (mage.mageData?.mana ?? 0).ToString(n) +
+                                "\n" + Languages.Translate(PowerKey) + ": " + ShownNumbers.Plain(mage.Power);
     }
 
     private IEnumerator LoadGearCards()

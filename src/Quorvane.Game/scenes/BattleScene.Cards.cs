@@ -95,22 +95,25 @@ public static partial class BattleScene
         var fraction = fractionHolder.GameObject.AddComponent<CardFraction>(f => f.fraction = fractionWidget);
         fractionHolder.GameObject.SetActive(false);
 
-        Text Badge(string badge, float x, float y, Color color)
+        // The level, mana, health and power frames take the card's paper colour with every load (heroic gold on a
+        // heroic card), so their numbers are written in ink; the count and hit badges keep their dark frame.
+        Text Badge(string badge, float x, float y, Color color, bool onPaper = false)
         {
             var holder = UiFactory.Image(rect, badge + " Frame", color);
             holder.RaycastTarget = false;
             holder.RectTransform.AnchorMin = holder.RectTransform.AnchorMax = new Vector2(x, y);
             holder.RectTransform.SizeDelta = new Vector2(40f, 24f) * scale;
-            var text = UiFactory.Text(holder.Transform, badge, "", 14f * scale, TextAnchor.MiddleCenter, Color.White);
+            var text = UiFactory.Text(holder.Transform, badge, "", 14f * scale, TextAnchor.MiddleCenter, onPaper ? CardInk : Color.White);
+            if (onPaper) text.FontStyle = FontStyle.Bold;
             text.RectTransform.Stretch();
             text.Wrap = false;
             holder.GameObject.SetActive(false);
             return text;
         }
-        var level = Badge("Level", 0.18f, 0.86f, BadgeColor);
-        var mana = Badge("Mana", 0.82f, 0.86f, new Color(0.2f, 0.4f, 0.9f));
-        var health = Badge("Health", 0.18f, 0.06f, new Color(0.75f, 0.2f, 0.2f));
-        var power = Badge("Power", 0.82f, 0.06f, new Color(0.85f, 0.5f, 0.1f));
+        var level = Badge("Level", 0.18f, 0.86f, BadgeColor, onPaper: true);
+        var mana = Badge("Mana", 0.82f, 0.86f, new Color(0.2f, 0.4f, 0.9f), onPaper: true);
+        var health = Badge("Health", 0.18f, 0.06f, new Color(0.75f, 0.2f, 0.2f), onPaper: true);
+        var power = Badge("Power", 0.82f, 0.06f, new Color(0.85f, 0.5f, 0.1f), onPaper: true);
         var quantity = Badge("Quantity", 0.82f, 0.06f, BadgeColor);
         var hits = Badge("Hits", 0.5f, 0.06f, BadgeColor);
 
@@ -154,6 +157,7 @@ public static partial class BattleScene
             f.regularColor = CardPaper;
             f.heroicColor = new Color(1f, 0.78f, 0.25f);
             f.updateCard = watched;
+            f.drawScale = scale;
         });
         return rect.GameObject.AddComponent<HandCard>(c =>
         {

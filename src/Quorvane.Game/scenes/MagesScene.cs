@@ -88,17 +88,21 @@ public static class MagesScene
 
         var rotation = UiFactory.Rect("RotationPanel", root);
         rotation.Stretch();
-        var figure = UiFactory.Image(rotation, "MageFigure", new Color(0.95f, 0.55f, 0.35f));
+        // Sparkles behind the figure, where a mage appears and tries its gear on.
+        var spawn = UiFactory.Image(rotation, "SpawnFX", new Color(1f, 1f, 1f, 0.45f), new Sprite(Battle.BattleEndUIFactory.AuraPicture, null));
+        Place(spawn, centre, new Vector2(-80f, 100f), new Vector2(260f, 320f));
+        spawn.PreserveAspect = true;
+        spawn.RaycastTarget = false;
+        spawn.GameObject.SetActive(false);
+        // The mage's own colours: a tint would dye the whole picture, face included.
+        var figure = UiFactory.Image(rotation, "MageFigure", Color.White);
         Place(figure, centre, new Vector2(-80f, 100f), new Vector2(200f, 280f));
         figure.PreserveAspect = true;
         figure.RaycastTarget = false;
-        var head = Worn(rotation, "HeadPicture", new Vector2(-80f, 270f), new Vector2(110f, 60f));
+        // On the figure's head, below the title.
+        var head = Worn(rotation, "HeadPicture", new Vector2(-80f, 190f), new Vector2(110f, 60f));
         var body = Worn(rotation, "BodyPicture", new Vector2(-80f, 80f), new Vector2(120f, 70f));
         var weapon = Worn(rotation, "WeaponPicture", new Vector2(50f, 110f), new Vector2(70f, 150f));
-        var spawn = UiFactory.Image(rotation, "SpawnFX", new Color(1f, 0.95f, 0.6f, 0.25f));
-        Place(spawn, centre, new Vector2(-80f, 100f), new Vector2(260f, 320f));
-        spawn.RaycastTarget = false;
-        spawn.GameObject.SetActive(false);
 
         var gearColumn = UiFactory.Rect("GearCards", panel);
         Place(gearColumn, centre, new Vector2(400f, 110f), new Vector2(420f, 170f));
@@ -140,7 +144,8 @@ public static class MagesScene
         scroll.GameObject.SetActive(false);
 
         var close = UiFactory.Button(panel, "MagesCloseButton", Languages.Translate(CloseKey) ?? CloseKey, 24f);
-        Place(close, Vector2.One, new Vector2(-24f, -150f), new Vector2(160f, 56f));
+        // In the top corner, clear of the gear cards below it and of the title in the middle.
+        Place(close, Vector2.One, new Vector2(-24f, -24f), new Vector2(160f, 56f));
         close.GameObject.AddComponent<TranslatorText>();
 
         panel.GameObject.SetActive(false);
@@ -201,12 +206,10 @@ public static class MagesScene
 
     private static Image Worn(Transform parent, string name, Vector2 position, Vector2 size)
     {
-        var image = UiFactory.Image(parent, name, new Color(1f, 1f, 1f, 0.9f));
+        var image = UiFactory.Image(parent, name, Color.White);
         Place(image, new Vector2(0.5f, 0.5f), position, size);
         image.RaycastTarget = false;
         image.PreserveAspect = true;
-        var label = UiFactory.Text(image.Transform, name + " Label", "", 14f, TextAnchor.MiddleCenter, UiFactory.InkColor);
-        label.RectTransform.Stretch();
         image.GameObject.SetActive(false);
         return image;
     }

@@ -10,7 +10,7 @@ public sealed class Credits : Component
 {
     public const float LineHeight = 15f;
 
-    /// <summary>One line of the roll: a role (a translation key, may be empty) and its names, shown as written.</summary>
+    /// <summary>One line of the roll: a role (a translation key, may be empty) and its names, shown as written unless the table translates them.</summary>
     public sealed record Credit(string role, string[] name);
 
     public sealed record CreditGroup(Credit[] credits);
@@ -61,7 +61,8 @@ public sealed class Credits : Component
                 if (!string.IsNullOrEmpty(credit.role)) AddLine(roleTxt, Languages.Translate(credit.role));
                 foreach (var name in credit.name)
                 {
-                    AddLine(nameTxt, name);
+                    // People and packages pass through as written; the game's own lines (its team) are in the table.
+                    AddLine(nameTxt, Languages.Translate(name) ?? "");
                     hold += 1f;
                 }
                 if (group.credits.Length > 1) AddLine(nameTxt, "");

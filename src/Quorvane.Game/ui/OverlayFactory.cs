@@ -15,22 +15,33 @@ public static class OverlayFactory
     public const int ConnectionSortingOrder = 90;
 
     private static readonly Color Parchment = new(0.93f, 0.86f, 0.68f);
+    private static readonly Color Roll = new(0.78f, 0.64f, 0.42f);
     private static readonly Color Ink = new(0.30f, 0.20f, 0.10f);
+
+    /// <summary>The parchment's height; the rolls at its two ends stand a little taller.</summary>
+    public const float ScrollHeight = 84f;
+    public const float RollHeight = 100f;
 
     public static TitleScroll TitleBanner(string name = "TitleScroll")
     {
         var canvas = UiFactory.Canvas(name, BannerSortingOrder);
+        // Low enough to leave the top of the screen under it in view: the map's island starts just below.
         var scroll = UiFactory.Image(canvas.Transform, "Scroll", Parchment).RectTransform;
         scroll.AnchorMin = scroll.AnchorMax = scroll.Pivot = new Vector2(0.5f, 1f);
-        scroll.SizeDelta = new Vector2(TitleScroll.RolledWidth, 110f);
+        scroll.SizeDelta = new Vector2(TitleScroll.RolledWidth, ScrollHeight);
         scroll.AnchoredPosition = new Vector2(0f, TitleScroll.HiddenY);
-        var single = Line(scroll, "SingleText", 44f, 0f, 1f);
+        var paper = scroll.GameObject.GetComponent<Image>()!;
+        paper.Shadow = true;
+        // Rolled up, the two rolls meet: the rolled-up width is theirs.
+        RollEnd(scroll, "LeftRoll", 0f);
+        RollEnd(scroll, "RightRoll", 1f);
+        var single = Line(scroll, "SingleText", 40f, 0f, 1f);
         var group = UiFactory.Rect("Texts", scroll);
         group.Stretch();
         var texts = group.GameObject.AddComponent<CanvasGroup>();
-        var main = Line(group, "MainText", 36f, 0.45f, 1f);
-        var secondary = Line(group, "SecondaryText", 26f, 0.2f, 0.45f);
-        var subtitle = Line(group, "Subtitle", 20f, 0f, 0.2f);
+        var main = Line(group, "MainText", 30f, 0.45f, 1f);
+        var secondary = Line(group, "SecondaryText", 22f, 0.2f, 0.45f);
+        var subtitle = Line(group, "Subtitle", 16f, 0f, 0.2f);
         subtitle.Alpha = 0f;
         return canvas.GameObject.AddComponent<TitleScroll>(t =>
         {
@@ -41,6 +52,18 @@ public static class OverlayFactory
             t.secondaryText = secondary;
             t.subtitleText = subtitle;
         });
+    }
+
+    private static void RollEnd(RectTransform scroll, string name, float side)
+    {
+        var roll = UiFactory.Image(scroll, name, Roll);
+        roll.CornerRadius = TitleScroll.RolledWidth / 4f;
+        roll.RaycastTarget = false;
+        var rect = roll.RectTransform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(side, 0.5f);
+        rect.Pivot = new Vector2(side, 0.5f);
+        rect.SizeDelta = new Vector2(TitleScroll.RolledWidth / 2f, RollHeight);
+        rect.AnchoredPosition = Vector2.Zero;
     }
 
     private static Text Line(RectTransform parent, string name, float size, float bottom, float top)

@@ -35,9 +35,16 @@ public static class PauseMenuFactory
         menu.Stretch();
         UiFactory.Panel(menu, "Shade", new Color(0f, 0f, 0f, 0.6f));
         var panel = UiFactory.Image(menu, "Panel", Fill).RectTransform;
-        panel.SizeDelta = new Vector2(520f, 620f);
+        panel.SizeDelta = new Vector2(520f, 0f);
+        // The panel fits the entries the context shows (the map and log-out entries come and go).
+        var panelLayout = panel.GameObject.AddComponent<VerticalLayoutGroup>();
+        panelLayout.Padding = new RectOffset(80f, 80f, 30f, 40f);
+        panelLayout.Spacing = 20f;
+        panelLayout.ChildForceExpandHeight = false;
+        panelLayout.ChildAlignment = TextAnchor.UpperCenter;
+        panel.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
         var title = UiFactory.Text(panel, "Title", Title, 40f, TextAnchor.MiddleCenter);
-        Place(title, 250f, new Vector2(480f, 60f));
+        title.GameObject.AddComponent<LayoutElement>().PreferredHeight = 60f;
         var entries = new (string name, string label, Action action)[]
         {
             ("ContinueButton", ContinueLabel, pause.ResumeGame),
@@ -47,8 +54,6 @@ public static class PauseMenuFactory
             ("QuitButton", QuitLabel, pause.Quit),
         };
         var column = UiFactory.Rect("Entries", panel);
-        column.SizeDelta = new Vector2(360f, 420f);
-        column.AnchoredPosition = new Vector2(0f, -40f);
         var layout = column.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 12f;
         layout.ChildForceExpandHeight = false;
@@ -67,7 +72,7 @@ public static class PauseMenuFactory
         slider.GameObject.AddComponent<LayoutElement>().PreferredHeight = 30f;
         slider.OnValueChanged.AddListener(v => AudioController.Instance?.UpdateVolume(v));
         var warning = UiFactory.Text(panel, "WarningText", TestWarning, 20f, TextAnchor.MiddleCenter, new Color(1f, 0.8f, 0.3f));
-        Place(warning, -280f, new Vector2(480f, 30f));
+        warning.GameObject.AddComponent<LayoutElement>().PreferredHeight = 30f;
         menu.GameObject.AddComponent<TranslatorText>();
         var confirmation = OverlayFactory.Confirmation(root.Transform, "PauseConfirmation");
 
@@ -79,12 +84,5 @@ public static class PauseMenuFactory
         pause.logoutBtn = made["LogoutButton"];
         pause.warningText = warning.GameObject;
         pause.confirmationMessage = confirmation;
-    }
-
-    private static void Place(Component widget, float y, Vector2 size)
-    {
-        var rect = (RectTransform)widget.Transform;
-        rect.AnchoredPosition = new Vector2(0f, y);
-        rect.SizeDelta = size;
     }
 }

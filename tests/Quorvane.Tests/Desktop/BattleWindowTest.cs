@@ -11,6 +11,8 @@ namespace Quorvane.Tests.Desktop;
 public sealed class BattleWindowTest
 {
     private static readonly (int, int, int) CardPaper = (245, 237, 214);
+    /// <summary>The face of the keypad's keys, counted to see that the keypad is up.</summary>
+    internal static readonly (int, int, int) KeypadKey = (58, 78, 134);
     private static readonly Regex Question = new(@"New question: (.*) \((.*)\)$", RegexOptions.Multiline);
 
     [WindowFact]
@@ -38,28 +40,37 @@ public sealed class BattleWindowTest
         string Log() { lock (log) return log.ToString(); }
         try
         {
+            // The screen is read until it shows what a step asks for, however slowly a loaded machine draws it.
+            void Until(Func<bool> condition, int seconds, string failure)
+            {
+                var clock = Stopwatch.StartNew();
+                while (!condition())
+                {
+                    if (game.HasExited) Assert.Fail($"{failure}: the game ended with {game.ExitCode}; {screen.State()}\n{Log()}");
+                    if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail($"{failure}; {screen.State()}\n{Log()}");
+                    Thread.Sleep(250);
+                }
+            }
+
             // The hand is dealt once the party and the first wave have come in and the arena's title has gone.
-            Until(() => screen.Capture().Count(0, 480, 1280, 720, CardPaper) > 20_000, 60, "the skill hand never showed", Log);
+            Until(() => screen.Capture().Count(0, 480, 1280, 720, CardPaper) > 20_000, 60, "the skill hand never showed");
             Thread.Sleep(800);
             // The arena's sky where the question panel comes down, as it looks before the question.
             var open = screen.Capture();
             screen.Drag(415, 600, 640, 380);
-            Until(() => Question.IsMatch(Log()), 20, "no question was asked after the skill card was played", Log);
-            Thread.Sleep(1500);
-            var asked = screen.Capture();
-            Assert.True(asked.Same(open, 300, 30, 980, 140) < 20_000, "the question panel is not on the screen");
+            Until(() => Question.IsMatch(Log()), 20, "no question was asked after the skill card was played");
+            Until(() => screen.Capture().Same(open, 300, 30, 980, 140) < 20_000, 20, "the question panel is not on the screen");
             string answer = Question.Match(Log()).Groups[2].Value;
 
-            screen.Click(1100, 60); // the keypad button, left of the pause button
-            Thread.Sleep(800);
+            // The keypad button, left of the pause button; the keys are typed once its keys are on the screen.
+            screen.Click(1100, 60);
+            Until(() => screen.Capture().Count(1000, 160, 1260, 540, KeypadKey) > 20_000, 20, "the keypad did not open");
             foreach (char key in answer) screen.Key(key == '-' ? "minus" : key == ',' ? "comma" : key == '/' ? "slash" : key.ToString());
             Thread.Sleep(300);
             Assert.DoesNotContain("Answer given", Log());
             screen.Key("Return");
-            Until(() => Log().Contains($"Answer given: {answer} (right)", StringComparison.Ordinal), 10, "the typed answer was not judged right", Log);
-            Thread.Sleep(1500);
-            var answered = screen.Capture();
-            Assert.True(answered.Same(open, 300, 30, 980, 140) > 50_000, "the question panel stayed on the screen after the answer");
+            Until(() => Log().Contains($"Answer given: {answer} (right)", StringComparison.Ordinal), 20, "the typed answer was not judged right");
+            Until(() => screen.Capture().Same(open, 300, 30, 980, 140) > 50_000, 20, "the question panel stayed on the screen after the answer");
             Assert.DoesNotContain("[Error]", Log());
         }
         finally
@@ -67,16 +78,6 @@ public sealed class BattleWindowTest
             if (!game.HasExited) game.Kill(entireProcessTree: true);
             game.WaitForExit(5000);
             try { work.Delete(true); } catch (IOException) { }
-        }
-    }
-
-    private static void Until(Func<bool> condition, int seconds, string failure, Func<string> log)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail(failure + "\n" + log());
-            Thread.Sleep(250);
         }
     }
 }

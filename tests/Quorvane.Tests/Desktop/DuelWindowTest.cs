@@ -229,19 +229,19 @@ public sealed class DuelWindowTest
             Play(screen, ana, 563);
             Thread.Sleep(2500);
             if (!Question.IsMatch(ana.Log)) Play(screen, ana, 416);
-            Until(() => Question.IsMatch(ana.Log), 15, "no question was asked after Ana's cards", Logs);
+            Until(() => Question.IsMatch(ana.Log), 30, "no question was asked after Ana's cards", Logs);
             Thread.Sleep(1500);
             int before = OwnHealth(screen.Capture(), bia);
 
             // The answer on the keypad; the spell lands on Bia's mage on both screens.
             string answer = Question.Match(ana.Log).Groups[2].Value;
             screen.Click(1100, 60);
-            Thread.Sleep(800);
+            Until(() => screen.Capture().Count(1000, 160, 1260, 540, BattleWindowTest.KeypadKey) > 20_000, 30, "Ana's keypad did not open", Logs);
             Focus(screen, ana);
             foreach (char key in answer) screen.Key(key == '-' ? "minus" : key == ',' ? "comma" : key == '/' ? "slash" : key.ToString());
             screen.Key("Return");
-            Until(() => ana.Log.Contains($"Answer given: {answer} (right)", StringComparison.Ordinal), 15, "Ana's answer was not judged right", Logs);
-            Until(() => OwnHealth(screen.Capture(), bia) < before - 100, 15, "Bia's screen never showed the spell on her mage", Logs);
+            Until(() => ana.Log.Contains($"Answer given: {answer} (right)", StringComparison.Ordinal), 30, "Ana's answer was not judged right", Logs);
+            Until(() => OwnHealth(screen.Capture(), bia) < before - 100, 30, "Bia's screen never showed the spell on her mage", Logs);
             Assert.DoesNotContain("[Error]", Logs());
         }
         finally

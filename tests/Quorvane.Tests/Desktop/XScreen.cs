@@ -10,33 +10,41 @@ namespace Quorvane.Tests.Desktop;
 internal sealed class XScreen : IDisposable
 {
     private readonly Process server;
+    private readonly Task<string> serverErrors;
 
     public string Display { get; }
 
-    private XScreen(Process server, string display)
+    private XScreen(Process server, Task<string> serverErrors, string display)
     {
         this.server = server;
+        this.serverErrors = serverErrors;
         Display = display;
     }
+
+    /// <summary>Whether the screen's server still runs, and what it said if it ended: for a test's failure message.</summary>
+    public string State() =>
+        server.HasExited ? $"the X server {Display} ended with {server.ExitCode}: {(serverErrors.IsCompleted ? serverErrors.Result : "")}" : $"the X server {Display} runs";
 
     public static XScreen Start(int width = 1280, int height = 720)
     {
         var xvfb = WindowFactAttribute.FindOnPath("Xvfb") ?? throw new InvalidOperationException("Xvfb is not installed.");
-        var info = new ProcessStartInfo(xvfb, $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp")
+        // Each capture opens and closes a connection of its own; -noreset keeps the server from resetting every time
+        // the last one closes, which slows a loaded machine's screen further.
+        var info = new ProcessStartInfo(xvfb, $"-displayfd 1 -noreset -screen 0 {width}x{height}x24 -nolisten tcp")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
         var process = Process.Start(info)!;
-        _ = process.StandardError.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
         var line = process.StandardOutput.ReadLineAsync();
         if (!line.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(line.Result))
         {
             process.Kill();
             throw new InvalidOperationException("Xvfb did not report its display.");
         }
-        return new XScreen(process, ":" + line.Result.Trim());
+        return new XScreen(process, errors, ":" + line.Result.Trim());
     }
 
     /// <summary>Runs xdotool on this screen with the given arguments.</summary>

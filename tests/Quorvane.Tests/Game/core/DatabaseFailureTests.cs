@@ -15,7 +15,8 @@ public class DatabaseFailureTests
     public void A_refused_connection_reports_the_request_with_the_code_masked()
     {
         using var game = TestGame.Start();
-        var url = StubBackend.ClosedUrl();
+        using var closed = new ClosedPort();
+        var url = closed.Url;
         var db = TestClients.Client(url);
         var lookup = new Outcome();
         var totals = new Outcome();

@@ -141,7 +141,8 @@ public sealed class LoginTests : IClassFixture<LiveBackend>
         };
         using var game = TestGame.Start();
         if (failure is "refused" or "server error") game.ExpectError("GetTicket error: ");
-        var scene = Start(game, failure == "refused" ? StubBackend.ClosedUrl() : stub.Url);
+        using var closed = new ClosedPort();
+        var scene = Start(game, failure == "refused" ? closed.Url : stub.Url);
         LocalRecord(scene.Controller, code, points: 300);
         Prefs.SetString(StoredSettings.PlayerID, code);
         int failed = 0;

@@ -45,16 +45,6 @@ public sealed class StubBackend : IDisposable
     /// <summary>The most requests that were being answered at the same moment.</summary>
     public int MostAtOnce => Volatile.Read(ref mostOpen);
 
-    /// <summary>An address on which nothing listens, so a connection is refused.</summary>
-    public static string ClosedUrl()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return $"http://127.0.0.1:{port}";
-    }
-
     private async Task AcceptLoop()
     {
         while (!stop.IsCancellationRequested)

@@ -108,4 +108,21 @@ public sealed class MageScreenTests
             Assert.True(wand.AttackPower > staff.AttackPower);
         }
     }
+
+    [Theory]
+    [InlineData(GameLanguages.Portuguese, "Vida", "Mana", "Poder")]
+    [InlineData(GameLanguages.English, "Health", "Mana", "Power")]
+    [InlineData(GameLanguages.Spanish, "Vida", "Maná", "Poder")]
+    public void The_mage_stats_are_named_in_the_players_language(GameLanguages language, string health, string mana, string power)
+    {
+        using var game = TestGame.Start();
+        var map = MapFlow.Open(game, Saved);
+        var screen = OpenScreen(game, map);
+        var mage = screen.loadedMage!;
+        Languages.GameLanguage = language;
+        screen.LoadStats(mage);
+        Assert.Equal(
+            health + ": " + ShownNumbers.Plain(mage.MaxHealth) + "\n" + mana + ": 1\n" + power + ": " + ShownNumbers.Plain(mage.Power),
+            screen.StatsTxt!.Content);
+    }
 }

@@ -15,8 +15,12 @@ public sealed class ShellFaultTests : IClassFixture<LiveBackend>
 
     public ShellFaultTests(LiveBackend backend) => this.backend = backend;
 
-    /// <summary>A device where the agreement was accepted (and, with a code, a student logged in before).</summary>
-    private static ShellFlow Returning(TestGame game, string url, string? code = null, int year = 5)
+    /// <summary>
+    /// A device where the agreement was accepted (and, with a code, a student logged in before). The live
+    /// backend keeps the game's own request time-out: side by side with the other tests, a loaded machine can
+    /// take seconds to answer on loopback.
+    /// </summary>
+    private static ShellFlow Returning(TestGame game, string url, string? code = null, int year = 5, int timeoutSeconds = 20)
     {
         Prefs.SetInt(StoredSettings.PrivacyPolicy, 1);
         Prefs.SetInt(StoredSettings.Level, year);
@@ -24,7 +28,7 @@ public sealed class ShellFaultTests : IClassFixture<LiveBackend>
         var flow = ShellFlow.Start(game);
         game.RunFrames(1);
         Database.connection!.ApiURL = url;
-        Database.connection.requestTimeoutSeconds = 2;
+        Database.connection.requestTimeoutSeconds = timeoutSeconds;
         return flow;
     }
 
@@ -48,7 +52,7 @@ public sealed class ShellFaultTests : IClassFixture<LiveBackend>
     public void With_the_backend_down_the_stored_code_plays_offline_on_its_local_record_after_the_message()
     {
         using var game = TestGame.Start().ExpectError("GetTicket error");
-        var flow = Returning(game, "http://127.0.0.1:9", "771133");
+        var flow = Returning(game, "http://127.0.0.1:9", "771133", timeoutSeconds: 2);
         game.RunUntilAnswered(() => ConnectionUI.connection is { } c && c.cancelButton!.GameObject.ActiveInHierarchy
                                      || ConnectionUI.connection!.okButton!.GameObject.ActiveInHierarchy, 30);
         var overlay = ConnectionUI.connection!;

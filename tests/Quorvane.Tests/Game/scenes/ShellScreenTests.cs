@@ -78,17 +78,20 @@ public sealed class ShellScreenTests : IDisposable
     public void The_credits_hold_each_group_by_its_names_end_at_a_tap_and_give_the_grid_its_size_back()
     {
         var roll = GameObject.FindFirst<Credits>(true)!;
+        // Names pass through as written, but the game's own team is named in the player's language.
+        Languages.GameLanguage = GameLanguages.English;
         roll.creditsGroups = new[]
         {
-            new Credits.CreditGroup(new[] { new Credits.Credit("Arte", new[] { "<b>A</b>", "B", "C" }) }),
+            new Credits.CreditGroup(new[] { new Credits.Credit("Arte", new[] { "<b>A</b>", CreditsRoll.Team, "C" }) }),
             new Credits.CreditGroup(new[] { new Credits.Credit("Sons", new[] { "D" }), new Credits.Credit("", new[] { "E" }) }),
         };
         var size = roll.grid!.SizeDelta;
         flow.Click("CreditsButton");
         game.RunSeconds(0.7f + 1f + 0.1f);
         Assert.Equal(4, roll.children.Count);
-        Assert.Equal("<b>A</b>", roll.children[1].GetComponent<Text>()!.Content);
+        Assert.Equal(new[] { "Artwork", "<b>A</b>", "Quorvane team", "C" }, roll.children.Select(c => c.GetComponent<Text>()!.Content));
         Assert.False(roll.children[1].GetComponent<Text>()!.RichText);
+        Languages.GameLanguage = GameLanguages.Portuguese;
         game.RunSeconds(4.5f + 0.5f);
         // Two credits: an empty line after each.
         Assert.Equal(5, roll.children.Count);
@@ -113,6 +116,36 @@ public sealed class ShellScreenTests : IDisposable
         Assert.Contains(groups, g => g.credits.Any(c => c.role == "Fontes de letra" && c.name.Single() == "Sans — Ana — sans 2.1 — OFL"));
         Assert.Contains(groups, g => g.credits.Any(c => c.role == "Arte" && c.name.Single() == "Mago — Bia — art 1.0 — CC-BY 4.0"));
         Assert.Throws<ContentException>(() => ShellAssets.ReadCredits("""{"sources":[{"kind":"poster","name":"x"}]}"""));
+    }
+
+    [Fact]
+    public void The_pause_panel_fits_the_entries_it_shows()
+    {
+        var pause = Pause.Instance!;
+        pause.PauseGame();
+        game.RunFrames(1);
+        var panel = (RectTransform)pause.canvas!.Transform.Find("Panel")!;
+        var slider = (RectTransform)pause.canvas.GetComponentInChildren<Slider>()!.Transform;
+        var map = pause.backToMapBtn!;
+        float Height() => panel.Rect.Height;
+        static float Bottom(RectTransform rect)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rect.GetWorldCorners(corners);
+            return corners[0].Y;
+        }
+
+        map.SetActive(true);
+        game.RunFrames(1);
+        float withMap = Height();
+        map.SetActive(false);
+        game.RunFrames(1);
+        // One entry less: the button and the gap after it, no empty band left at the bottom.
+        Assert.Equal(withMap - 56f - 12f, Height(), 1);
+        // The volume slider is the last widget: inside the panel, with only the bottom margin below it.
+        float sliderBottom = Bottom(slider), panelBottom = Bottom(panel);
+        Assert.InRange(sliderBottom - panelBottom, 0f, 60f);
+        pause.ResumeGame();
     }
 
     [Fact]

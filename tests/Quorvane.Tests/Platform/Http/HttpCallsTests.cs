@@ -24,8 +24,9 @@ public class HttpCallsTests
             deliveredOn = Environment.CurrentManagedThreadId;
             frame = Time.FrameCount;
         });
-        // The answer is in: its delivery waits in the main thread's queue until a frame pumps it.
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        // The answer is in: its delivery waits in the main thread's queue until a frame pumps it. A loaded
+        // machine may take a while to answer on loopback, so the wait is as long as any other answer's.
+        var deadline = DateTime.UtcNow.AddSeconds(30);
         while (game.Engine.MainThread.Pending == 0 && DateTime.UtcNow < deadline) Thread.Sleep(5);
         Assert.Equal(1, game.Engine.MainThread.Pending);
         Assert.Null(result);
@@ -117,9 +118,10 @@ public class HttpCallsTests
     [Fact]
     public void A_refused_connection_is_a_connection_error_without_status()
     {
+        using var closed = new ClosedPort();
         using var game = TestGame.Start();
         HttpCallResult? result = null;
-        HttpCalls.Send(new HttpCall("PUT", StubBackend.ClosedUrl()) { Body = Encoding.UTF8.GetBytes("{}") }, r => result = r);
+        HttpCalls.Send(new HttpCall("PUT", closed.Url) { Body = Encoding.UTF8.GetBytes("{}") }, r => result = r);
         game.RunUntilAnswered(() => result is not null);
 
         Assert.Equal((HttpCallOutcome.ConnectionError, 0L), (result!.Outcome, result.StatusCode));

@@ -40,6 +40,8 @@ public sealed class LocalProcess : IDisposable
         throw new TimeoutException($"'{text}' never came; the program wrote:\n" + string.Join('\n', seen));
     }
 
+    public bool HasExited => process.HasExited;
+
     public static int FreeLoopbackPort()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);

@@ -4,18 +4,31 @@ namespace Quorvane.Tests.Server.Rooms;
 public sealed class RedisServer : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "quorvane-redis-" + Guid.NewGuid().ToString("N"));
-    private readonly LocalProcess process;
+    private LocalProcess process;
 
     public RedisServer()
     {
         Directory.CreateDirectory(folder);
-        Port = LocalProcess.FreeLoopbackPort();
-        process = new LocalProcess("redis-server", "--port", Port.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--bind", "127.0.0.1", "--dir", folder, "--save", "", "--appendonly", "no");
-        process.WaitForLine("Ready to accept connections", TimeSpan.FromSeconds(15));
+        // A port found free can be taken by another test's server before redis binds it; redis then stops at
+        // once, and another free port is tried.
+        for (int attempt = 1; ; attempt++)
+        {
+            Port = LocalProcess.FreeLoopbackPort();
+            process = new LocalProcess("redis-server", "--port", Port.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--bind", "127.0.0.1", "--dir", folder, "--save", "", "--appendonly", "no");
+            try
+            {
+                process.WaitForLine("Ready to accept connections", TimeSpan.FromSeconds(15));
+                return;
+            }
+            catch (TimeoutException) when (attempt < 5 && process.HasExited)
+            {
+                process.Dispose();
+            }
+        }
     }
 
-    public int Port { get; }
+    public int Port { get; private set; }
     public string Address => "127.0.0.1:" + Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void Dispose()
