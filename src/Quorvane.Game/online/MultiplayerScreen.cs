@@ -228,6 +228,12 @@ public sealed class MultiplayerScreen : Component
         // The card's stars follow the student's own entry once the leaderboard answers.
         Scores.Instance?.GetScores((own, _) => { if (playerInfo) playerInfo!.SetStars(own.stars); });
         Scores.Instance?.ShowScores();
+        // A student who logged in here may hold fewer mages than a duel team: told so, they leave as by "back".
+        if (!OnlineArenaEntry.HasDuelTeam(GameController.Instance))
+        {
+            OnlineArenaEntry.Open(GameController.Instance, onMessageClosed: ExitArena);
+            return;
+        }
         PlayerLobby.Instance?.Open();
     }
 

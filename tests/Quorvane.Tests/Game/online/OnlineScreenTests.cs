@@ -108,6 +108,29 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
     }
 
     [Fact]
+    public void A_student_who_logs_in_inside_the_arena_with_fewer_than_three_mages_is_told_so_and_leaves_for_the_map_instead_of_pairing()
+    {
+        Classmate("5512", "Bia", 10, ticket: "T5R");
+        using var game = TestGame.Start();
+        var flow = OnlineFlow.AtMenu(game, backend);
+
+        flow.OpenOnlineArena();
+        flow.Shell.WaitFor("LoginPanel");
+        flow.LogIn("5512");
+        game.RunUntilAnswered(() => flow.Shell.Shown("AvatarPicker"), 30);
+        game.RunSeconds(0.5f);
+        flow.Shell.Click("avatar-owl");
+        game.RunUntilAnswered(() => flow.Client.IsConnected && flow.Shell.OpenBox() is not null, 30);
+        game.RunSeconds(0.5f);
+
+        Assert.Equal(Languages.Translate(OnlineArenaEntry.NeedThreeMages), flow.Shell.OpenBoxText());
+        Assert.False(flow.Client.InRoom);
+        flow.Shell.CloseMessageBox();
+        game.RunUntilAnswered(() => flow.Scene == LoadingScreen.MapScene, 30);
+        Assert.False(flow.Client.InRoom);
+    }
+
+    [Fact]
     public void A_student_with_fewer_than_three_open_mages_is_told_so_by_the_menu_s_online_button_and_stays_at_the_menu()
     {
         using var game = TestGame.Start();
