@@ -30,7 +30,7 @@ public static class CombatSetup
         {
             var status = Template(statusHolder, definition.Object).AddComponent<SkillStatus>();
             status.description = definition.Description;
-            status.icon = Picture(definition.Icon);
+            status.icon = GameSetup.Picture(definition.Icon);
             status.type = definition.Type;
             status.effects = definition.Effects.ToArray();
             status.fxOverTime = definition.FxOverTime;
@@ -94,11 +94,11 @@ public static class CombatSetup
         ObjectName = definition.Object,
         name = definition.Kind,
         _color = definition.Color,
-        icon = Picture(definition.Icon),
+        icon = GameSetup.Picture(definition.Icon),
         background = definition.Background is { } background ? new Texture(background, 0, 0) : null,
         _magicCircle = definition.MagicCircle is { } circle ? new Texture(circle, 0, 0) : null,
-        missile = Picture(definition.Missile),
-        impact = Picture(definition.Impact),
+        missile = GameSetup.Picture(definition.Missile),
+        impact = GameSetup.Picture(definition.Impact),
         weakness = definition.Weakness,
         strength = definition.Strength,
         immune = definition.Immune,
@@ -112,7 +112,7 @@ public static class CombatSetup
         Spell spell = definition.Kind == SkillDefinition.SkillKind.Special ? go.AddComponent<Special>() : go.AddComponent<Spell>();
         spell.m_name = definition.Name;
         spell.m_prefab = definition.Object;
-        spell.m_picture = Picture(definition.Picture);
+        spell.m_picture = GameSetup.Picture(definition.Picture);
         spell.m_level = definition.Level;
         spell.m_element = Lookup(elements, definition.Element);
         spell.skillEffect = definition.Effect;
@@ -131,7 +131,7 @@ public static class CombatSetup
         {
             special.m_duration = definition.Duration;
             special.m_subHits = definition.SubHits;
-            special.m_specialAttackImage = Picture(definition.SpecialAttackImage);
+            special.m_specialAttackImage = GameSetup.Picture(definition.SpecialAttackImage);
             int n = 0;
             foreach (var sub in definition.SubSpells)
             {
@@ -151,14 +151,7 @@ public static class CombatSetup
     {
         var go = Template(holder, definition.Object);
         Enemy enemy = definition.IsBoss ? go.AddComponent<Boss>() : go.AddComponent<Enemy>();
-        enemy.m_name = definition.Name;
-        enemy.m_prefab = definition.Object;
-        enemy.m_desc = definition.Description;
-        enemy.m_picture = Picture(definition.Picture);
-        enemy.m_level = definition.Level;
-        enemy.m_heroic = definition.Heroic;
-        enemy.availability = definition.Availability;
-        enemy.m_dropChance = definition.DropChance;
+        GameSetup.Describe(enemy, definition);
         enemy.m_element = Lookup(elements, definition.Element);
         enemy.b_health = definition.Health;
         enemy.b_power = definition.Power;
@@ -205,5 +198,4 @@ public static class CombatSetup
         return go;
     }
 
-    private static Sprite? Picture(string? name) => string.IsNullOrEmpty(name) ? null : new Sprite(name, null);
 }

@@ -82,6 +82,13 @@ public static class GameSetup
     private static T Entity<T>(GameObject catalogue, EntityDefinition definition) where T : GameEntity, new()
     {
         var entity = Child(catalogue, definition.Object).AddComponent<T>();
+        Describe(entity, definition);
+        return entity;
+    }
+
+    /// <summary>Copies what every entity's card and saved records share from its definition.</summary>
+    internal static void Describe(GameEntity entity, EntityDefinition definition)
+    {
         entity.m_name = definition.Name;
         entity.m_prefab = definition.Object;
         entity.m_desc = definition.Description;
@@ -90,7 +97,6 @@ public static class GameSetup
         entity.m_heroic = definition.Heroic;
         entity.availability = definition.Availability;
         entity.m_dropChance = definition.DropChance;
-        return entity;
     }
 
     internal static Arena ToArena(ArenaDefinition definition) => new()
@@ -119,7 +125,7 @@ public static class GameSetup
         index < names.Count ? new Texture(names[index], 0, 0) : null;
 
     // Pictures are named here; the renderer finds their pixels by name.
-    private static Sprite? Picture(string? name) => string.IsNullOrEmpty(name) ? null : new Sprite(name, null);
+    internal static Sprite? Picture(string? name) => string.IsNullOrEmpty(name) ? null : new Sprite(name, null);
 
     private static GameObject Child(GameObject parent, string name)
     {

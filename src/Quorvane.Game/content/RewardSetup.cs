@@ -59,7 +59,7 @@ public static class RewardSetup
             ItemDefinition.ItemKind.Head => go.AddComponent<Head>(h =>
             {
                 h.m_int = definition.Bonus;
-                h.b_faceTexture = Picture(definition.Face);
+                h.b_faceTexture = GameSetup.Picture(definition.Face);
                 h.m_changeHairTexture = definition.ChangeHair;
             }),
             ItemDefinition.ItemKind.Body => go.AddComponent<Body>(b =>
@@ -70,18 +70,11 @@ public static class RewardSetup
             }),
             _ => go.AddComponent<Weapon>(w => w.m_attack = definition.Bonus),
         };
-        item.m_name = definition.Name;
-        item.m_prefab = definition.Object;
-        item.m_desc = definition.Description;
-        item.m_picture = Picture(definition.Picture);
-        item.m_level = definition.Level;
-        item.m_heroic = definition.Heroic;
-        item.availability = definition.Availability;
-        item.m_dropChance = definition.DropChance;
+        GameSetup.Describe(item, definition);
         item.m_mage = definition.Mage;
         item.m_season = definition.Season;
         item.m_cost = definition.Cost;
-        item.m_texture = Picture(definition.Texture);
+        item.m_texture = GameSetup.Picture(definition.Texture);
         item.m_tint = definition.Tint;
         return item;
     }
@@ -102,5 +95,4 @@ public static class RewardSetup
         gear.Find(name) ?? (GameEntity?)Array.Find(controller.availablePotions, p => p && p.GameObject.Name == name)
         ?? Array.Find(controller.availableStones, s => s && s.GameObject.Name == name);
 
-    private static Sprite? Picture(string? name) => string.IsNullOrEmpty(name) ? null : new Sprite(name, null);
 }
