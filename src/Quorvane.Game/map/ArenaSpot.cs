@@ -55,7 +55,8 @@ public sealed class ArenaSpot : Component
         if (cloud)
         {
             var drift = cloud!;
-            Tweens.Value(drift, 1f, 0f, UnlockSeconds, a => SetCloudAlpha(drift, a)).SetEase(Ease.OutQuad)
+            var renderers = drift.GetComponentsInChildren<Renderer>(true);
+            Tweens.Value(drift, 1f, 0f, UnlockSeconds, a => SetCloudAlpha(renderers, a)).SetEase(Ease.OutQuad)
                 .OnComplete(() => drift.SetActive(false));
         }
         if (mapMarker)
@@ -76,8 +77,8 @@ public sealed class ArenaSpot : Component
         if (crystal) crystal!.SetActive(GameController.Instance is { } game && game.HasStone(arenaIndex));
     }
 
-    private static void SetCloudAlpha(GameObject cloud, float alpha)
+    private static void SetCloudAlpha(IEnumerable<Renderer> renderers, float alpha)
     {
-        foreach (var renderer in cloud.GetComponentsInChildren<Renderer>(true)) renderer.Alpha = alpha * 0.9f;
+        foreach (var renderer in renderers) renderer.Alpha = alpha * 0.9f;
     }
 }
