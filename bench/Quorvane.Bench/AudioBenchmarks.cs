@@ -21,7 +21,7 @@ public class AudioBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
+        dataDir = BenchFolder.NewPath();
         engine = new Engine(new DataFolder(dataDir), new SeededRandom(7));
         var music = GameSounds.BattleMusic;
         var sounds = new[] { GameSounds.Correct, GameSounds.Strike, GameSounds.CardDraw };

@@ -64,7 +64,7 @@ public class BattleBenchmarks
     [GlobalSetup(Target = nameof(QuestionFrame))]
     public void SetupQuestion()
     {
-        dir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
+        dir = BenchFolder.NewPath();
         engine = OpenBattle(dir, log, out var screen);
         var students = BattleController.instance!.party[0];
         var foes = BattleController.instance.party[1];
@@ -96,7 +96,7 @@ public class BattleBenchmarks
     [Benchmark(Description = "from fight to the first turn, waits stepped over")]
     public void FightToFirstTurn()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
+        var folder = BenchFolder.NewPath();
         using var run = OpenBattle(folder, log, out _);
         run.Dispose();
         Directory.Delete(folder, true);

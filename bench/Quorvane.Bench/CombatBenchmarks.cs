@@ -28,7 +28,7 @@ public class CombatBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
+        dataDir = BenchFolder.NewPath();
         log = new BenchLog();
         engine = new Engine(new DataFolder(dataDir), new SeededRandom(3), log);
         engine.Lifecycle.Deferred(() => controller = GameSetup.CreateGameState(GameContent.Load()));

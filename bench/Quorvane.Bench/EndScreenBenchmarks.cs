@@ -30,7 +30,7 @@ public class EndScreenBenchmarks
     [IterationSetup]
     public void OpenBattle()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
+        dataDir = BenchFolder.NewPath();
         engine = new Engine(new DataFolder(dataDir), new SeededRandom(5), log);
         engine.Scenes.Register(StartScene, () =>
         {

@@ -32,7 +32,7 @@ public class EngineFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
+        dir = BenchFolder.NewPath();
         engine = new Engine(new DataFolder(dir), new SeededRandom(1), log);
         for (int i = 0; i < 10_000; i++) new GameObject("spinner " + i).AddComponent<Spinner>();
         var waiter = new GameObject("waiters").AddComponent<Waiter>();

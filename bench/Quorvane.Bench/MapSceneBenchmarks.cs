@@ -26,7 +26,7 @@ public class MapSceneBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
+        dir = BenchFolder.NewPath();
         engine = new Engine(new DataFolder(dir), new SeededRandom(1), log: log);
         engine.Prefs.SetInt(StoredSettings.PrivacyPolicy, 1);
         engine.Prefs.SetInt(StoredSettings.Level, 5);

@@ -24,7 +24,7 @@ public class StateBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
+        dataDir = BenchFolder.NewPath();
         engine = new Engine(new DataFolder(dataDir), new SeededRandom(1), log);
         controller = GameSetup.CreateGameState(GameContent.Load());
         controller.SetPlayerData(new PlayerData { playerId = "20250001", ticket = "T7", nickname = "Lua", school = "Escola Estadual", grade = 6, points = 1200 });

@@ -22,7 +22,7 @@ public class UiDrawBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
+        folder = BenchFolder.NewPath();
         engine = new Engine(new DataFolder(folder), log: log);
         engine.Scenes.Register("Bench", Build);
         engine.Scenes.LoadScene("Bench");

@@ -20,7 +20,7 @@ public class VictorySaveBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
+        dataDir = BenchFolder.NewPath();
         engine = new Engine(new DataFolder(dataDir), new SeededRandom(1), log);
         engine.Lifecycle.Deferred(() => controller = GameSetup.CreateGameState(GameContent.Load()));
         controller.testing = true;

@@ -18,7 +18,7 @@ public class WorldBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "quorvane-bench-" + Guid.NewGuid().ToString("N"));
+        dataDir = BenchFolder.NewPath();
         engine = new Engine(new DataFolder(dataDir), new SeededRandom(7), log);
         renderer = new CountingRenderer();
         draw = () => WorldRenderer.Draw(renderer);

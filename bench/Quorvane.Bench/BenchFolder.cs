@@ -1,0 +1,7 @@
+namespace Quorvane.Bench;
+
+/// <summary>Where a benchmark keeps its data: a fresh folder under the machine's temporary folder for each run.</summary>
+internal static class BenchFolder
+{
+    public static string NewPath() => BenchFolder.NewPath();
+}
