@@ -302,13 +302,14 @@ public sealed class NetworkArena : Component, IDuelSide, LoadingScreen.INetworkS
         return text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
     }
 
+    private string ChallengeText(string key) =>
+        (Languages.Translate(key) ?? key).Replace(ChallengeBox.PlayerNameTag, PlayerName(challengerNickname), StringComparison.Ordinal);
+
     /// <summary>The "Desafiar" button: the challenge opens and the other player is asked.</summary>
     public void Challenge()
     {
         if (!isMatching || client is null) return;
-        string name = PlayerName(challengerNickname);
-        DialogSystem.dialogs?.ShowYesNoDialog(Languages.Translate(ChallengeTitle) ?? ChallengeTitle,
-            (Languages.Translate(ChallengingText) ?? ChallengingText).Replace("[PlayerName]", name, StringComparison.Ordinal),
+        DialogSystem.dialogs?.ShowYesNoDialog(Languages.Translate(ChallengeTitle) ?? ChallengeTitle, ChallengeText(ChallengingText),
             "Sim", Capitalised("cancelar"), null, CancelChallenge);
         Scores.Instance?.Hide();
         HideChallengeButton();
@@ -325,9 +326,7 @@ public sealed class NetworkArena : Component, IDuelSide, LoadingScreen.INetworkS
         isChallenging = true;
         Scores.Instance?.Hide();
         HideChallengeButton();
-        string name = PlayerName(challengerNickname);
-        DialogSystem.dialogs?.ShowYesNoDialog(Languages.Translate(ChallengeTitle) ?? ChallengeTitle,
-            (Languages.Translate(ChallengedText) ?? ChallengedText).Replace("[PlayerName]", name, StringComparison.Ordinal),
+        DialogSystem.dialogs?.ShowYesNoDialog(Languages.Translate(ChallengeTitle) ?? ChallengeTitle, ChallengeText(ChallengedText),
             Capitalised("aceitar"), Capitalised("recusar"), AcceptChallenge, CancelChallenge);
     }
 

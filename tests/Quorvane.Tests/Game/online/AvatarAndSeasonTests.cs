@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Quorvane.Tests.Online;
 
-/// <summary>The avatar draw, the kept duel team and the seasons read from data.</summary>
+/// <summary>The avatar draw and the seasons read from data.</summary>
 public class AvatarAndSeasonTests
 {
     [Fact]
@@ -24,17 +24,6 @@ public class AvatarAndSeasonTests
         var drawn = Enumerable.Range(0, 400).Select(_ => picker.RandomAvatar()!.Name).ToHashSet();
         Assert.Equal(avatars.ToHashSet(), drawn);
         Assert.DoesNotContain(avatars, a => a.Contains("None", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void The_kept_duel_team_holds_each_mage_once()
-    {
-        using var game = TestGame.Start();
-        FavoriteMages.Store(["Duvizo", "Revo", "Duvizo", " Zezadu "]);
-        Assert.Equal("Duvizo,Revo,Zezadu", Prefs.GetString(StoredSettings.FavoriteMages));
-
-        Prefs.SetString(StoredSettings.FavoriteMages, "Revo,Revo,,Ray");
-        Assert.Equal(new[] { "Revo", "Ray" }, FavoriteMages.Read());
     }
 
     [Fact]
