@@ -95,8 +95,7 @@ public static partial class BattleScene
         var keypad = BuildKeypad(root, out var keypadButton);
 
         var hand = Hand("Cards", cardTemplate, creatureTemplate, area, row, preview);
-        question.GameObject.AddComponent<Timer>();
-        var answerTimer = question.GameObject.GetComponent<Timer>()!;
+        var answerTimer = question.GameObject.AddComponent<Timer>();
         keypadButton.OnClick.AddListener(() =>
         {
             if (BattleUI.Instance is { awaitingAnswer: true }) keypad.Show();

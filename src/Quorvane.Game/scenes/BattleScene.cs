@@ -44,7 +44,7 @@ public static partial class BattleScene
         hud.ResetButton.OnClick.AddListener(selection.Reset);
 
         var tutorials = GameObject.FindFirst<ITutorialGate>();
-        hud.Screen.GameObject.AddComponent<BattleUI>(b =>
+        var screen = hud.Screen.GameObject.AddComponent<BattleUI>(b =>
         {
             b.questionDialogBox = hud.Question;
             b.cardsUI = hud.Hand;
@@ -57,7 +57,6 @@ public static partial class BattleScene
             b.correctClip = GameSounds.Correct;
             b.wrongClip = GameSounds.Wrong;
         });
-        var screen = hud.Screen.GameObject.GetComponent<BattleUI>()!;
         hud.Keypad.tutorials = tutorials;
         foreach (var side in new[] { world.Students, world.Enemies, world.NetworkFriends, world.NetworkEnemies })
         {
