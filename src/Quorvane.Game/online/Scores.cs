@@ -122,6 +122,7 @@ public sealed class Scores : Component
     public void ShowScores()
     {
         if (!Database.connection) return;
+        putAway = false;
         GetScores((_, _) =>
         {
             // The answer may come after the arena was left and this object put away.
@@ -131,13 +132,19 @@ public sealed class Scores : Component
         });
     }
 
+    // Put away (by a challenge, a question or a lost line) after the listing was asked for: its late answer must
+    // not bring the board back over what hid it.
+    private bool putAway;
+
     public void Show()
     {
+        putAway = false;
         if (leaderboard) leaderboard!.SetActive(true);
     }
 
     public void Hide()
     {
+        putAway = true;
         if (leaderboard) leaderboard!.SetActive(false);
     }
 
@@ -145,7 +152,7 @@ public sealed class Scores : Component
     {
         if (!grid) yield break;
         foreach (var row in grid!.Children.ToList()) Destroy(row.GameObject);
-        Show();
+        if (!putAway && leaderboard) leaderboard!.SetActive(true);
         yield return new WaitForSeconds(RowSeconds);
         var own = score;
         foreach (var entry in scores.ToList())

@@ -180,6 +180,24 @@ public sealed class OnlineScreenTests : IClassFixture<LiveBackend>
     private static int Stars(PlayerListItem row) => row.starsObjects.Count(s => s!.ActiveSelf);
 
     [Fact]
+    public void A_leaderboard_answer_that_comes_after_the_board_was_put_away_lists_it_without_bringing_it_back()
+    {
+        backend.Enrol("5702", "T5E", "Escola Azul");
+        using var game = TestGame.Start();
+        var flow = OnlineFlow.Connected(game, backend,
+            new PlayerData { playerId = "5702", ticket = "T5E", nickname = "Davi", avatar = "avatar-fox", school = "Escola Azul", grade = 5 });
+        game.RunUntilAnswered(() => flow.Rows().Count == 1, 30);
+
+        // As a challenge does when it opens while the listing is still on its way.
+        var firstRow = Scores.Instance!.grid!.Children.Single();
+        Scores.Instance.ShowScores();
+        Scores.Instance.Hide();
+        game.RunUntilAnswered(() => Scores.Instance.grid.Children.Count() == 1 && !ReferenceEquals(Scores.Instance.grid.Children.Single(), firstRow), 30);
+
+        Assert.False(Scores.Instance.leaderboard!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_lost_connection_and_a_requested_one_are_reported_and_retry_reconnects_while_back_leaves_for_the_map()
     {
         backend.Enrol("5701", "T5D", "Escola Azul");
