@@ -11,8 +11,8 @@ namespace Quorvane.BareRaylib;
 /// file, BenchLayout): the same shapes, billboards and about as many particles through the same camera,
 /// then 200 images and 200 texts of five runs each with the same font faces, sizes and places. It prints
 /// the same frame-time figures and the time to the first frame.
-/// Options: --frames N (600 by default), --screenshot FILE (the last frame as a PNG), --replay FILE (draw a battle frame the
-/// desktop's --bench-battle recorded instead of the benchmark screen), --pictures FOLDER (what the desktop's --bench-pictures draws:
+/// Options: --frames N (600 by default), --screenshot FILE (the last frame as a PNG), --replay FOLDER (make again the Raylib calls of
+/// the battle frame the desktop's --bench-battle recorded, with its pictures and letters, instead of the benchmark screen), --pictures FOLDER (what the desktop's --bench-pictures draws:
 /// the 60 PNGs its first frame drew, listed in the picture cache FOLDER's first-frame.txt, and the same 200 texts), --window-only (an
 /// empty window, nothing loaded: the start-up of a bare window).
 /// </summary>
@@ -62,12 +62,10 @@ public static class Program
         return times.Sorted();
     }
 
-    // The battle frame the desktop recorded, drawn again every frame.
-    private static double[] ReplayFrames(string file, int frames, string? screenshot)
+    // The battle frame the desktop recorded, its calls made again every frame.
+    private static double[] ReplayFrames(string folder, int frames, string? screenshot)
     {
-        var regular = LoadFont("DejaVu Sans:style=Book");
-        var bold = LoadFont("DejaVu Sans:style=Bold");
-        var replay = new Replay(file, regular, bold);
+        var replay = new Replay(folder);
         var times = new FrameTimes();
         for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         {
@@ -78,8 +76,6 @@ public static class Program
             times.FrameEnded(frame);
         }
         replay.Unload();
-        Raylib.UnloadFont(regular);
-        Raylib.UnloadFont(bold);
         return times.Sorted();
     }
 

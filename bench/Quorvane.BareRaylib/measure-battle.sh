@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Compares the battle screen (three mages, three enemies, the hand and a question on show) with the bare Raylib
 # program drawing the same frame, on a virtual screen, in Release builds, uncapped, in alternating runs: the game
-# records one of its frames as it measures, and the bare program draws that recording call for call.
+# records the Raylib calls of one of its frames as it measures, with the pictures and font atlases they use, and the
+# bare program makes those calls again, call for call.
 # Usage: bench/Quorvane.BareRaylib/measure-battle.sh [rounds=5] [frames=1200]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -16,7 +17,7 @@ bare=bench/Quorvane.BareRaylib/bin/Release/net10.0/Quorvane.BareRaylib
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 export QUORVANE_DATA_DIR="$work/data"
-frame="$work/battle-frame.txt"
+frame="$work/battle-frame"
 
 field() { sed -n "s/.*$1 \([0-9.]*\) ms.*/\1/p" | tail -1; }
 median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Quorvane.Desktop;
 
-/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --bench-pictures (the same for 60 catalogue pictures and 200 texts), --input-check (open a screen that logs clicks and keys), --showcase (open the widget showcase instead of the game), --until-menu (quit once the main menu takes clicks and print how long that took from the process start), --battle ARENA (open the battle of an arena, a development shortcut until the map exists), --bench-battle FILE (measure the battle screen's frames, recording one to FILE for the bare Raylib program), --bench-map (measure the map's frames while the figure walks, on the data folder's saved game), --login-start (start in the build's second start scene: the login screen first, for machines where every student logs in with a code).</summary>
+/// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as a PNG), --bench-screen (draw the benchmark screen of world objects, particles and interface as fast as possible and print frame-time figures), --bench-pictures (the same for 60 catalogue pictures and 200 texts), --input-check (open a screen that logs clicks and keys), --showcase (open the widget showcase instead of the game), --until-menu (quit once the main menu takes clicks and print how long that took from the process start), --battle ARENA (open the battle of an arena, a development shortcut until the map exists), --bench-battle FOLDER (measure the battle screen's frames, recording the Raylib calls of one, with its pictures and letters, into FOLDER for the bare Raylib program), --bench-map (measure the map's frames while the figure walks, on the data folder's saved game), --login-start (start in the build's second start scene: the login screen first, for machines where every student logs in with a code).</summary>
 internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool BenchScreen, bool InputCheck = false, bool Showcase = false, bool UntilMenu = false,
     string? Battle = null, string? BenchBattle = null, bool BenchMap = false)
 {
@@ -55,7 +55,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                     untilMenu = true;
                     break;
                 case "--bench-battle":
-                    if (!TryValue(args, ref i, "--bench-battle needs the file to record a frame to.", out benchBattle, out error)) return false;
+                    if (!TryValue(args, ref i, "--bench-battle needs the folder to record a frame into.", out benchBattle, out error)) return false;
                     break;
                 case "--bench-map":
                     benchMap = true;
@@ -70,7 +70,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
                     if (!TryValue(args, ref i, "--battle needs the arena to fight in (for example Floresta).", out battle, out error)) return false;
                     break;
                 default:
-                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --bench-pictures, --input-check, --showcase, --until-menu, --battle ARENA, --bench-battle FILE, --bench-map, --login-start, --bake-pictures FOLDER.";
+                    error = $"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --bench-screen, --bench-pictures, --input-check, --showcase, --until-menu, --battle ARENA, --bench-battle FOLDER, --bench-map, --login-start, --bake-pictures FOLDER.";
                     return false;
             }
         }

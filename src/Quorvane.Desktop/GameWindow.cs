@@ -130,12 +130,12 @@ internal sealed class GameWindow
             Raylib.BeginDrawing();
             engine.RunFrame(delta, () =>
             {
-                var target = benchBattle?.Renderer(renderer) ?? renderer;
+                benchBattle?.BeforeFrame(renderer);
                 // The first frame asks for most pictures at once: they are made together before it is drawn.
                 if (frame == 0) renderer.Prepare(DrawFrame);
-                DrawFrame(target);
+                DrawFrame(renderer);
             });
-            benchBattle?.FrameDrawn();
+            benchBattle?.FrameDrawn(renderer);
             benchMap?.Advance();
             frame++;
             // The battle benchmark counts its frames from the moment its screen stands.

@@ -152,16 +152,24 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     public float LineHeight(float fontSize) => fontSize * 1.2f;
 
+    /// <summary>While set, the text runs drawn are written down too (the battle benchmark's recorded frame).</summary>
+    public Bench.RaylibCallRecorder? Recording { get; set; }
+
     public unsafe void Draw(string text, Vector2 position, float fontSize, FontStyle style, Raylib_cs.Color color)
     {
         var (font, fakeBold) = Face(style);
         float spacing = Spacing(fontSize);
         // Whole pixels keep small glyphs sharp.
         position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        fixed (byte* p = Utf8(text))
+        var bytes = Utf8(text);
+        fixed (byte* p = bytes)
         {
+            Recording?.Text(font, bytes.AsSpan(0, bytes.Length - 1), position, fontSize, spacing, color);
             Raylib.DrawTextEx(font, (sbyte*)p, position, fontSize, spacing, color);
-            if (fakeBold) Raylib.DrawTextEx(font, (sbyte*)p, position + new Vector2(MathF.Max(1f, fontSize / 28f), 0f), fontSize, spacing, color);
+            if (!fakeBold) return;
+            var shifted = position + new Vector2(MathF.Max(1f, fontSize / 28f), 0f);
+            Recording?.Text(font, bytes.AsSpan(0, bytes.Length - 1), shifted, fontSize, spacing, color);
+            Raylib.DrawTextEx(font, (sbyte*)p, shifted, fontSize, spacing, color);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Platform;
 using Quorvane.Desktop.Art;
+using Quorvane.Desktop.Bench;
 using Raylib_cs;
 using Material = Raylib_cs.Material;
 using Color = Quorvane.Platform.Color;
@@ -35,6 +36,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly PictureLibrary? pictures;
     private readonly Texture2D blob;
 
+    private RaylibCallRecorder? recording;
+
+    /// <summary>While set, every Raylib call of the frame is written down too (the battle benchmark's recorded frame).</summary>
+    public RaylibCallRecorder? Recording
+    {
+        get => recording;
+        set => recording = fonts.Recording = value;
+    }
+
     /// <summary>The size catalogue textures are made at when nothing says how big they show (a mesh's picture).</summary>
     private const float TextureSize = 512f;
 
@@ -66,7 +76,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         (byte)(MathUtil.Clamp01(c.R) * 255f + 0.5f), (byte)(MathUtil.Clamp01(c.G) * 255f + 0.5f),
         (byte)(MathUtil.Clamp01(c.B) * 255f + 0.5f), (byte)(MathUtil.Clamp01(c.A) * 255f + 0.5f));
 
-    public void Clear(Color color) => Raylib.ClearBackground(ToRaylib(color));
+    public void Clear(Color color)
+    {
+        recording?.Clear(ToRaylib(color));
+        Raylib.ClearBackground(ToRaylib(color));
+    }
 
     public void BeginWorld(CameraView view)
     {
@@ -79,11 +93,13 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             FovY = view.Orthographic ? view.OrthographicSize * 2f : view.FieldOfView,
             Projection = view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
+        recording?.BeginMode3D(camera);
         Raylib.BeginMode3D(camera);
     }
 
     public void EndWorld()
     {
+        recording?.EndMode3D();
         Raylib.EndMode3D();
         DepthWrites(true);
     }
@@ -98,6 +114,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private void DepthWrites(bool on)
     {
         if (depthWrites == on) return;
+        recording?.Flush();
+        recording?.DepthMask(on);
         Rlgl.DrawRenderBatchActive();
         if (on) Rlgl.EnableDepthMask();
         else Rlgl.DisableDepthMask();
@@ -107,10 +125,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>A mesh is drawn at once, not queued: the see-through things queued before it (farther ones) go first.</summary>
     private void BeforeImmediate()
     {
-        if (!depthWrites) Rlgl.DrawRenderBatchActive();
+        if (depthWrites) return;
+        recording?.Flush();
+        Rlgl.DrawRenderBatchActive();
     }
 
-    public unsafe void DrawMesh(MeshShape shape, Matrix4x4 world, Color color, Texture? texture)
+    public void DrawMesh(MeshShape shape, Matrix4x4 world, Color color, Texture? texture)
     {
         var tint = ToRaylib(color);
         DepthWrites(color.A >= 1f);
@@ -120,17 +140,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         if (shape is MeshShape.Sphere or MeshShape.Cylinder || (texture is not null && shape != MeshShape.Capsule))
         {
             BeforeImmediate();
-            if (!materialReady)
-            {
-                material = Raylib.LoadMaterialDefault();
-                materialReady = true;
-            }
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? white : Resolve(texture, PictureRequests.OnScreen(view, world, shape, ScreenHeight));
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+            var picture = texture is null ? white : Resolve(texture, PictureRequests.OnScreen(view, world, shape, ScreenHeight));
             // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
-            Raylib.DrawMesh(MeshFor(shape), material, Matrix4x4.Transpose(ShapeOffset(shape) * world));
+            DrawMeshWith(shape, picture, tint, Matrix4x4.Transpose(ShapeOffset(shape) * world));
             return;
         }
+        recording?.Shape(shape.ToString(), Matrix4x4.Transpose(world), tint);
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(world));
         switch (shape)
@@ -156,6 +171,16 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _ => Matrix4x4.Identity,
     };
 
+    /// <summary>How each kept mesh is generated, in the words the recording uses for it.</summary>
+    private static string Recipe(MeshShape shape) => shape switch
+    {
+        MeshShape.Sphere => "sphere 0.5 12 16",
+        MeshShape.Cylinder => "cylinder 0.5 2 20",
+        MeshShape.Plane => "plane 10 10 1 1",
+        MeshShape.Quad => "plane 1 1 1 1",
+        _ => "cube 1 1 1",
+    };
+
     private Mesh MeshFor(MeshShape shape)
     {
         if (meshes.TryGetValue(shape, out var mesh)) return mesh;
@@ -169,6 +194,20 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         };
         meshes[shape] = mesh;
         return mesh;
+    }
+
+    /// <summary>A kept mesh drawn at once with the default material showing the picture in the tint.</summary>
+    private unsafe void DrawMeshWith(MeshShape shape, Texture2D picture, RColor tint, Matrix4x4 transform)
+    {
+        if (!materialReady)
+        {
+            material = Raylib.LoadMaterialDefault();
+            materialReady = true;
+        }
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = picture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+        recording?.DrawMesh(Recipe(shape), picture, tint, transform);
+        Raylib.DrawMesh(MeshFor(shape), material, transform);
     }
 
     public void DrawBillboard(Sprite? sprite, Vector3 position, Vector2 size, Color tint) =>
@@ -194,6 +233,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         // Pictures wrap round (Raylib loads textures repeating), so a moved source reads on from the picture's other side.
         if (textureOffset != Vector2.Zero) source = ToRectangle(new RectF(source.X, source.Y, source.Width, source.Height).Scrolled(textureOffset));
         DepthWrites(false);
+        recording?.Billboard(texture, source, position, size, ToRaylib(tint));
         // Upright whatever the camera's tilt, so a fighter stands on the ground instead of leaning back.
         Raylib.DrawBillboardPro(camera, texture, source, position, Vector3.UnitY, size, size / 2f, 0f, ToRaylib(tint));
     }
@@ -236,6 +276,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var goo = Resolve(surface, pixels);
         float x = offset.X - MathF.Floor(offset.X), y = offset.Y - MathF.Floor(offset.Y);
         DepthWrites(false);
+        // The bare program has no goo shader: it draws the outline plainly, a little less work than this.
+        recording?.Billboard(outline, source, position, size, ToRaylib(tint));
         Raylib.BeginShaderMode(flowing);
         Raylib.SetShaderValueTexture(flowing, flowingSurface, goo);
         Raylib.SetShaderValue(flowing, flowingSource,
@@ -245,36 +287,24 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndShaderMode();
     }
 
-    public unsafe void DrawGroundShadow(Vector3 center, Vector2 size, Color color)
+    public void DrawGroundShadow(Vector3 center, Vector2 size, Color color)
     {
-        if (!materialReady)
-        {
-            material = Raylib.LoadMaterialDefault();
-            materialReady = true;
-        }
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = blob;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
         var world = Matrix4x4.CreateScale(size.X / 10f, 1f, size.Y / 10f) * Matrix4x4.CreateTranslation(center);
         DepthWrites(false);
         BeforeImmediate();
-        Raylib.DrawMesh(MeshFor(MeshShape.Plane), material, Matrix4x4.Transpose(world));
+        DrawMeshWith(MeshShape.Plane, blob, ToRaylib(color), Matrix4x4.Transpose(world));
     }
 
-    public unsafe void DrawFlatSprite(Sprite? sprite, Matrix4x4 world, Color tint)
+    public void DrawFlatSprite(Sprite? sprite, Matrix4x4 world, Color tint)
     {
-        if (!materialReady)
-        {
-            material = Raylib.LoadMaterialDefault();
-            materialReady = true;
-        }
         var (texture, _) = Picture(sprite, PictureRequests.OnScreen(view, world, MeshShape.Quad, ScreenHeight));
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(tint);
         DepthWrites(false);
         BeforeImmediate();
         // Seen from below too (a camera under the ground's level, a square turned over).
+        recording?.BackfaceCulling(false);
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(MeshFor(MeshShape.Quad), material, Matrix4x4.Transpose(world));
+        DrawMeshWith(MeshShape.Quad, texture, ToRaylib(tint), Matrix4x4.Transpose(world));
+        recording?.BackfaceCulling(true);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -307,16 +337,24 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         return (named, new Rectangle(r.X * named.Width, r.Y * named.Height, r.Width * named.Width, r.Height * named.Height));
     }
 
-    public void DrawRect(RectF rect, Color color) => Raylib.DrawRectangleRec(ToRectangle(rect), ToRaylib(color));
+    public void DrawRect(RectF rect, Color color)
+    {
+        recording?.Rectangle(ToRectangle(rect), ToRaylib(color));
+        Raylib.DrawRectangleRec(ToRectangle(rect), ToRaylib(color));
+    }
 
-    public void DrawRectOutline(RectF rect, float thickness, Color color) =>
+    public void DrawRectOutline(RectF rect, float thickness, Color color)
+    {
+        recording?.RectangleLines(ToRectangle(rect), thickness, ToRaylib(color));
         Raylib.DrawRectangleLinesEx(ToRectangle(rect), thickness, ToRaylib(color));
+    }
 
     public void DrawSprite(Sprite sprite, RectF destination, Color tint, float rotationDegrees = 0f)
     {
         var (texture, source) = Picture(sprite, PictureRequests.PixelsFor(sprite, destination));
         var half = new Vector2(destination.Width / 2f, destination.Height / 2f);
         var dest = new Rectangle(destination.X + half.X, destination.Y + half.Y, destination.Width, destination.Height);
+        recording?.TexturePro(texture, source, dest, half, rotationDegrees, ToRaylib(tint));
         Raylib.DrawTexturePro(texture, source, dest, half, rotationDegrees, ToRaylib(tint));
     }
 
@@ -324,7 +362,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         float shorter = MathF.Min(rect.Width, rect.Height);
         if (radius <= 0.5f || shorter <= 1f) { DrawRect(rect, color); return; }
-        Raylib.DrawRectangleRounded(ToRectangle(rect), MathF.Min(1f, 2f * radius / shorter), Segments(radius), ToRaylib(color));
+        float roundness = MathF.Min(1f, 2f * radius / shorter);
+        recording?.Rounded(ToRectangle(rect), roundness, Segments(radius), ToRaylib(color));
+        Raylib.DrawRectangleRounded(ToRectangle(rect), roundness, Segments(radius), ToRaylib(color));
     }
 
     /// <summary>Layers of growing, fading rounded rectangles: a cheap soft edge.</summary>
@@ -346,7 +386,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void PushClip(RectF rect)
     {
-        if (clips.Count > 0) Raylib.EndScissorMode();
+        if (clips.Count > 0) EndScissor();
         clips.Push(rect);
         Scissor(rect);
     }
@@ -355,14 +395,22 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (clips.Count == 0) return;
         clips.Pop();
-        Raylib.EndScissorMode();
+        EndScissor();
         if (clips.Count > 0) Scissor(clips.Peek());
     }
 
-    private static void Scissor(RectF r)
+    private void Scissor(RectF r)
     {
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(r.YMax) - y));
+        int width = Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), height = Math.Max(0, (int)MathF.Ceiling(r.YMax) - y);
+        recording?.Scissor(x, y, width, height);
+        Raylib.BeginScissorMode(x, y, width, height);
+    }
+
+    private void EndScissor()
+    {
+        recording?.EndScissor();
+        Raylib.EndScissorMode();
     }
 
     private static Rectangle ToRectangle(RectF r) => new(r.X, r.Y, r.Width, r.Height);

@@ -9,9 +9,9 @@ namespace Quorvane.Desktop.Bench;
 /// <summary>
 /// The battle benchmark: three mages against three enemies with a question and its answer cards on show. It opens
 /// the battle, plays the first spell, holds the enemies' clocks so the screen stays the same, then lets the frames
-/// be measured and records one of them for the bare Raylib program.
+/// be measured and records the Raylib calls of one of them for the bare Raylib program.
 /// </summary>
-internal sealed class BenchBattle(string recordFile)
+internal sealed class BenchBattle(string recordFolder)
 {
     public const string Name = "BenchBattle";
     public const string Arena = "Geleira";
@@ -19,7 +19,6 @@ internal sealed class BenchBattle(string recordFile)
     /// <summary>Frames left on the question screen before measuring, so every card has settled.</summary>
     private int settle = 120;
 
-    private RecordingRenderer? recorder;
     private bool recorded;
 
     public bool Measuring { get; private set; }
@@ -32,21 +31,21 @@ internal sealed class BenchBattle(string recordFile)
         BattleScene.Open(Arena);
     });
 
-    /// <summary>The renderer for this frame: the recording one for the first measured frame.</summary>
-    public IRenderer Renderer(IRenderer window)
+    /// <summary>Before a frame: the first measured one is recorded.</summary>
+    public void BeforeFrame(RaylibRenderer renderer)
     {
         if (!Measuring) Advance();
-        if (!Measuring || recorded) return window;
+        if (!Measuring || recorded) return;
         recorded = true;
-        return recorder = new RecordingRenderer(window);
+        renderer.Recording = new RaylibCallRecorder();
     }
 
-    public void FrameDrawn()
+    public void FrameDrawn(RaylibRenderer renderer)
     {
-        if (recorder is null) return;
-        File.WriteAllText(recordFile, recorder.Recorded);
-        Console.WriteLine("Battle frame recorded to " + Path.GetFullPath(recordFile) + ".");
-        recorder = null;
+        if (renderer.Recording is not { } recording) return;
+        renderer.Recording = null;
+        recording.Save(recordFolder);
+        Console.WriteLine("Battle frame recorded to " + Path.GetFullPath(recordFolder) + ".");
     }
 
     private void Advance()
