@@ -83,7 +83,8 @@ internal sealed class Replay
                 var position = V(p, 6);
                 var size = new Vector2(F(p[9]), F(p[10]));
                 var tint = C(p, 11);
-                return () => Raylib.DrawBillboardPro(camera, texture, source, position, Vector3.UnitY, size, size / 2f, 0f, tint);
+                float rotation = F(p[15]);
+                return () => Raylib.DrawBillboardPro(camera, texture, source, position, Vector3.UnitY, size, size / 2f, rotation, tint);
             }
             case "rect": { var r = R(p, 1); var c = C(p, 5); return () => Raylib.DrawRectangleRec(r, c); }
             case "outline": { var r = R(p, 1); float t = F(p[5]); var c = C(p, 6); return () => Raylib.DrawRectangleLinesEx(r, t, c); }

@@ -216,12 +216,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint) =>
         DrawBillboard(sprite, surface, position, size, tint, Vector2.Zero);
 
-    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset)
+    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset) =>
+        DrawBillboard(sprite, surface, position, size, tint, textureOffset, false, 0f);
+
+    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset, bool flipX, float rotationDegrees)
     {
         float pixels = PictureRequests.OnScreen(view, position, size, ScreenHeight);
         if (surface is not null && textureOffset != Vector2.Zero && sprite is not null)
         {
-            DrawFlowing(sprite, surface, pixels, position, size, tint, textureOffset);
+            DrawFlowing(sprite, surface, pixels, position, size, tint, textureOffset, flipX, rotationDegrees);
             return;
         }
         var (texture, source) = Picture(sprite, pixels, surface);
@@ -232,10 +235,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
         // Pictures wrap round (Raylib loads textures repeating), so a moved source reads on from the picture's other side.
         if (textureOffset != Vector2.Zero) source = ToRectangle(new RectF(source.X, source.Y, source.Width, source.Height).Scrolled(textureOffset));
+        // Raylib mirrors a picture whose source is read backwards; a negative size would turn the quad's back, which is culled.
+        if (flipX) source.Width = -source.Width;
         DepthWrites(false);
-        recording?.Billboard(texture, source, position, size, ToRaylib(tint));
+        recording?.Billboard(texture, source, position, size, ToRaylib(tint), rotationDegrees);
         // Upright whatever the camera's tilt, so a fighter stands on the ground instead of leaning back.
-        Raylib.DrawBillboardPro(camera, texture, source, position, Vector3.UnitY, size, size / 2f, 0f, ToRaylib(tint));
+        Raylib.DrawBillboardPro(camera, texture, source, position, Vector3.UnitY, size, size / 2f, rotationDegrees, ToRaylib(tint));
     }
 
     // The surface read through the picture's outline, moved by the offset: a slime's goo flows inside its shape.
@@ -262,7 +267,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private bool flowingReady;
     private int flowingSurface, flowingSource, flowingOffset;
 
-    private void DrawFlowing(Sprite sprite, Texture surface, float pixels, Vector3 position, Vector2 size, Color tint, Vector2 offset)
+    private void DrawFlowing(Sprite sprite, Texture surface, float pixels, Vector3 position, Vector2 size, Color tint, Vector2 offset, bool flipX, float rotation)
     {
         if (!flowingReady)
         {
@@ -276,14 +281,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var goo = Resolve(surface, pixels);
         float x = offset.X - MathF.Floor(offset.X), y = offset.Y - MathF.Floor(offset.Y);
         DepthWrites(false);
-        // The bare program has no goo shader: it draws the outline plainly, a little less work than this.
-        recording?.Billboard(outline, source, position, size, ToRaylib(tint));
         Raylib.BeginShaderMode(flowing);
         Raylib.SetShaderValueTexture(flowing, flowingSurface, goo);
         Raylib.SetShaderValue(flowing, flowingSource,
             new Vector4(source.X / outline.Width, source.Y / outline.Height, source.Width / outline.Width, source.Height / outline.Height), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(flowing, flowingOffset, new Vector2(x, y), ShaderUniformDataType.Vec2);
-        Raylib.DrawBillboardPro(camera, outline, source, position, Vector3.UnitY, size, size / 2f, 0f, ToRaylib(tint));
+        if (flipX) source.Width = -source.Width;
+        // The bare program has no goo shader: it draws the outline plainly, a little less work than this.
+        recording?.Billboard(outline, source, position, size, ToRaylib(tint), rotation);
+        Raylib.DrawBillboardPro(camera, outline, source, position, Vector3.UnitY, size, size / 2f, rotation, ToRaylib(tint));
         Raylib.EndShaderMode();
     }
 

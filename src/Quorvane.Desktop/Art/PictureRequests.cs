@@ -58,6 +58,10 @@ internal sealed class PictureRequests : IRenderer
         if (Named(surface)) Requests.Add((surface.Name, null, OnScreen(camera, position, size, ScreenHeight)));
     }
 
+    // Mirrored or turned, a billboard still needs the same picture at the same size.
+    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset, bool flipX, float rotationDegrees) =>
+        DrawBillboard(sprite, surface, position, size, tint, textureOffset);
+
     public void DrawFlatSprite(Sprite? sprite, Matrix4x4 world, Color tint)
     {
         if (sprite is null) return;

@@ -77,10 +77,10 @@ internal sealed class RaylibCallRecorder
     /// <summary>One of Raylib's immediate shapes (cube, sphere, cylinder, capsule, plane, quad) under a pushed matrix.</summary>
     public void Shape(string shape, Matrix4x4 transform, Color tint) { Word("shape").Word(shape).M(transform).C(tint).End(); }
 
-    /// <summary>Raylib.DrawBillboardPro standing upright, its origin the middle, unturned.</summary>
-    public void Billboard(Texture2D texture, Rectangle source, Vector3 position, Vector2 size, Color tint)
+    /// <summary>Raylib.DrawBillboardPro standing upright, its origin the middle, turned by degrees (a mirrored picture has a negative source width).</summary>
+    public void Billboard(Texture2D texture, Rectangle source, Vector3 position, Vector2 size, Color tint, float rotation)
     {
-        Word("billboard").T(texture).R(source).V(position).N(size.X).N(size.Y).C(tint).End();
+        Word("billboard").T(texture).R(source).V(position).N(size.X).N(size.Y).C(tint).N(rotation).End();
     }
 
     public void Rectangle(Rectangle r, Color c) { Word("rect").R(r).C(c).End(); }

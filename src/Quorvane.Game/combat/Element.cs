@@ -11,6 +11,7 @@ public class Element : DataAsset
     internal Texture? _magicCircle;
     internal Sprite? missile;
     internal Sprite? impact;
+    internal float? missileHeading;
     internal Color _color = Color.White;
     internal float h = 128, s = 200, v = 140;
     internal Elemental name;
@@ -26,6 +27,9 @@ public class Element : DataAsset
     /// <summary>What a spell of this element looks like in flight, and where it lands.</summary>
     public Sprite? Missile => missile;
     public Sprite? Impact => impact;
+
+    /// <summary>The way the missile picture points, in degrees counterclockwise from its right; null when it points no way.</summary>
+    public float? MissileHeading => missileHeading;
     public Color color => _color;
     public Elemental Name => name;
     public Elemental Weakness => weakness;

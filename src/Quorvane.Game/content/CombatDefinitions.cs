@@ -52,6 +52,7 @@ public sealed class CombatDefinitions
                 MagicCircle = r.OptionalString("magicCircle"),
                 Missile = r.OptionalString("missile"),
                 Impact = r.OptionalString("impact"),
+                MissileHeading = r.Has("missileHeading") ? r.OptionalFloat("missileHeading", 0f) : null,
                 Weakness = r.OptionalEnum("weakness", Elemental.None),
                 Strength = r.OptionalEnum("strength", Elemental.None),
                 Immune = r.OptionalEnum("immune", Elemental.None),

@@ -99,6 +99,7 @@ public static class CombatSetup
         _magicCircle = definition.MagicCircle is { } circle ? new Texture(circle, 0, 0) : null,
         missile = GameSetup.Picture(definition.Missile),
         impact = GameSetup.Picture(definition.Impact),
+        missileHeading = definition.MissileHeading,
         weakness = definition.Weakness,
         strength = definition.Strength,
         immune = definition.Immune,

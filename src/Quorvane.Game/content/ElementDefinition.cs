@@ -19,6 +19,9 @@ public sealed record ElementDefinition
     public string? Missile { get; init; }
     public string? Impact { get; init; }
 
+    /// <summary>The way the missile picture points, in degrees counterclockwise from its right; none for a round one.</summary>
+    public float? MissileHeading { get; init; }
+
     /// <summary>The kind this element is weak against.</summary>
     public Elemental Weakness { get; init; } = Elemental.None;
 

@@ -4,8 +4,8 @@ using Quorvane.Platform;
 
 namespace Quorvane.Scenes;
 
-// A spell's missile looks like its element: a fireball, a water drop, a leaf, trailing sparks of the element's
-// colour, and bursting into the element's impact picture where it lands.
+// A spell's missile looks like its element: a fireball, a water drop, a leaf, pointing the way it flies, trailing
+// sparks of the element's colour, and bursting into the element's impact picture where it lands.
 public static partial class BattleScene
 {
     public const string OrbName = "Battle Orb";
@@ -67,6 +67,7 @@ public static partial class BattleScene
             s.Size = element?.Missile is null ? new Vector2(0.45f, 0.45f) : MissileSize;
             s.Tint = element?.Missile is null ? color : Color.White;
         });
+        if (element is { Missile: not null, MissileHeading: { } heading }) missile.AddComponent<MissileFacing>(f => f.heading = heading);
         var trail = new GameObject(TrailName);
         trail.Transform.SetParent(missile.Transform, false);
         // Emitted backwards, left behind in the world as the missile flies on.

@@ -122,6 +122,12 @@ public interface IRenderer
     void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset) =>
         DrawBillboard(sprite, surface, position, size, tint);
 
+    /// <summary>A billboard whose picture is mirrored left-right when <paramref name="flipX"/> is set and then turned
+    /// <paramref name="rotationDegrees"/> counterclockwise about its middle in the screen's plane: a missile facing the
+    /// way it flies. A renderer that cannot turn pictures draws it unturned.</summary>
+    void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset, bool flipX, float rotationDegrees) =>
+        DrawBillboard(sprite, surface, position, size, tint, textureOffset);
+
     /// <summary>A soft dark ellipse lying on the ground around a point, sized in world units.</summary>
     void DrawGroundShadow(Vector3 center, Vector2 size, Color color) { }
 

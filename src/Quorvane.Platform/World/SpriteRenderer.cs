@@ -19,6 +19,12 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>The point of the picture at the object's position, from (0, 0) bottom left to (1, 1) top right.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>Mirrors the picture left-right.</summary>
+    public bool FlipX { get; set; }
+
+    /// <summary>Degrees the picture is turned counterclockwise about its middle on screen, after any mirroring.</summary>
+    public float Rotation { get; set; }
+
     private Vector2 WorldSize
     {
         get
@@ -57,7 +63,8 @@ public sealed class SpriteRenderer : Renderer
         var material = DrawMaterial;
         var surface = material.MainTexture;
         var offset = material.GetTextureOffset(Material.MainTextureProperty);
-        if (offset != Vector2.Zero) renderer.DrawBillboard(Sprite, surface, Center, WorldSize, FinalColor, offset);
+        if (FlipX || Rotation != 0f) renderer.DrawBillboard(Sprite, surface, Center, WorldSize, FinalColor, offset, FlipX, Rotation);
+        else if (offset != Vector2.Zero) renderer.DrawBillboard(Sprite, surface, Center, WorldSize, FinalColor, offset);
         else if (surface is not null) renderer.DrawBillboard(Sprite, surface, Center, WorldSize, FinalColor);
         else renderer.DrawBillboard(Sprite, Center, WorldSize, FinalColor);
     }

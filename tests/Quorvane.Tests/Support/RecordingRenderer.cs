@@ -15,7 +15,8 @@ public sealed class RecordingRenderer : IRenderer
     /// <summary>What the world pass draws at a place: a mesh or a billboard.</summary>
     public abstract record ShapeCall(string Kind, Vector3 Position, Color Color) : Call(Kind);
     public sealed record MeshCall(MeshShape Shape, Vector3 Position, Color Color, Texture? Texture) : ShapeCall("mesh", Position, Color);
-    public sealed record BillboardCall(Sprite? Sprite, Vector3 Position, Vector2 Size, Color Color, Texture? Surface = null, Vector2 TextureOffset = default) : ShapeCall("billboard", Position, Color);
+    public sealed record BillboardCall(Sprite? Sprite, Vector3 Position, Vector2 Size, Color Color, Texture? Surface = null, Vector2 TextureOffset = default,
+        bool FlipX = false, float Rotation = 0f) : ShapeCall("billboard", Position, Color);
     public sealed record GroundShadowCall(Vector3 Position, Vector2 Size, Color Color) : ShapeCall("shadow", Position, Color);
     public sealed record FlatSpriteCall(Sprite? Sprite, Matrix4x4 World, Color Color) : ShapeCall("flat", World.Translation, Color);
 
@@ -56,6 +57,8 @@ public sealed class RecordingRenderer : IRenderer
         Calls.Add(new BillboardCall(sprite, position, size, tint, surface));
     public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset) =>
         Calls.Add(new BillboardCall(sprite, position, size, tint, surface, textureOffset));
+    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset, bool flipX, float rotationDegrees) =>
+        Calls.Add(new BillboardCall(sprite, position, size, tint, surface, textureOffset, flipX, rotationDegrees));
     public void DrawGroundShadow(Vector3 center, Vector2 size, Color color) => Calls.Add(new GroundShadowCall(center, size, color));
     public void DrawFlatSprite(Sprite? sprite, Matrix4x4 world, Color tint) => Calls.Add(new FlatSpriteCall(sprite, world, tint));
     public void EndWorld() => Calls.Add(new EndWorldCall());

@@ -93,6 +93,7 @@ public class CombatContentTests
     [InlineData("elements.json", """{ "elements": [ { "object": "Fire" } ] }""", "elements.json: elements[0].kind: missing")]
     [InlineData("elements.json", """{ "elements": [ { "object": "Fire", "kind": "Lava" } ] }""", "elements.json: elements[0].kind: \"Lava\" is not one of")]
     [InlineData("elements.json", """{ "elements": [ { "object": "Fire", "kind": "Fire", "color": "red" } ] }""", "elements.json: elements[0].color: \"red\" is not a colour")]
+    [InlineData("elements.json", """{ "elements": [ { "object": "Fire", "kind": "Fire", "missileHeading": "up" } ] }""", "elements.json: elements[0].missileHeading: expected a number")]
     [InlineData("statuses.json", """{ "statuses": [ { "object": "Burn" } ] }""", "statuses.json: statuses[0].effects: a status needs at least one effect")]
     [InlineData("statuses.json", """{ "statuses": [ { "object": "Burn", "effects": ["Fire"] } ] }""", "statuses.json: statuses[0].effects[0]: \"Fire\" is not one of")]
     [InlineData("statuses.json", """{ "statuses": [ { "object": "Burn", "effects": ["Damage"], "counterSpell": "Nope" } ] }""", "statuses.json: statuses[0].counterSpell: \"Nope\" is not in skills.json")]
