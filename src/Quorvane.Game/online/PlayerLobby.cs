@@ -157,6 +157,8 @@ public sealed class PlayerLobby : Component
         NetworkArena.room?.UpdatePlayerInfo();
         NetworkArena.room?.ShowPlayerInfo();
         lobbyCharacters?.Instantiate();
+        // Putting the team's online copies out clears the stage's text; alone in the room, the search goes on and says so.
+        if (client is { Players.Count: 1 }) lobbyCharacters?.ShowMessage(SearchingText);
     }
 
     private void OnPlayerEnteredRoom(NetPlayer player)

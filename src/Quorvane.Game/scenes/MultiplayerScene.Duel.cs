@@ -27,7 +27,8 @@ public static partial class MultiplayerScene
         var bottomLeft = Vector2.Zero;
         var feedback = UiFactory.Text(panel, "LobbyFeedback", "", 24f, TextAnchor.MiddleCenter, Gold);
         feedback.RichText = false;
-        Place(feedback, bottomLeft, new Vector2(StageMiddleX, 150f), new Vector2(700f, 36f), new Vector2(0.5f, 0f));
+        // Under the stands, clear of their rims.
+        Place(feedback, bottomLeft, new Vector2(StageMiddleX, 96f), new Vector2(700f, 36f), new Vector2(0.5f, 0f));
 
         var changeTeam = UiFactory.Button(panel, "ChangeTeamButton", ChangeTeamLabel, 22f);
         Place(changeTeam, bottomLeft, new Vector2(30f, 30f), new Vector2(200f, 52f), Vector2.Zero);

@@ -85,6 +85,8 @@ public sealed class LobbyStageTests : IClassFixture<LiveBackend>
         Assert.True(Stage.challengersPod!.runes!.ActiveSelf);
         var quit = (RectTransform)flow.Shell.Named("QuitButton").Transform;
         Assert.Equal(MultiplayerScreen.ExitButtonRestY, quit.AnchoredPosition.Y);
+        // Alone in the room it made, the stage says the search goes on.
+        Assert.Equal(Languages.Translate(PlayerLobby.SearchingText), Stage.feedback!.Content);
 
         // Eva's game joins the room, puts a mage on it and, before Ana's game has spoken, claims an identity full of markup.
         using var eva = EvaConnected(rooms, "T6S");
@@ -114,6 +116,7 @@ public sealed class LobbyStageTests : IClassFixture<LiveBackend>
             Assert.Equal(MultiplayerScreen.ExitButtonAsideY, quit.AnchoredPosition.Y);
             Assert.False(flow.Shell.Shown("ChangeTeamButton"));
             Assert.True(flow.Shell.Shown("ChallengeButton"));
+            Assert.Equal("", Stage.feedback!.Content);
 
             // Paired players keep their avatar: a click on the own picture changes nothing.
             flow.Shell.Ui.Click(GameObject.Find("PlayerInfoA")!.GetComponent<PlayerInfo>()!.playerAvatar!.button!);
