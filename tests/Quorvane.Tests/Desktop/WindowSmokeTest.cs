@@ -188,8 +188,13 @@ public class WindowSmokeTest
             File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
-    /// <summary>The built desktop program of the configuration these tests were built in; built when missing.</summary>
-    internal static string DesktopProgram()
+    /// <summary>The desktop program of the configuration these tests were built in, brought up to date once per test
+    /// run: a test run does not always build it, and a window test must not drive an older game than the one under test.</summary>
+    internal static string DesktopProgram() => desktop.Value;
+
+    private static readonly Lazy<string> desktop = new(BuildDesktop);
+
+    private static string BuildDesktop()
     {
         var repo = new DirectoryInfo(AppContext.BaseDirectory);
         while (repo is not null && !File.Exists(Path.Combine(repo.FullName, "Quorvane.sln"))) repo = repo.Parent;
@@ -197,11 +202,8 @@ public class WindowSmokeTest
         var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
         var project = Path.Combine(repo!.FullName, "src", "Quorvane.Desktop");
         var dll = Path.Combine(project, "bin", configuration, "net10.0", "Quorvane.Desktop.dll");
-        if (!File.Exists(dll))
-        {
-            var (code, output) = Run("dotnet", repo.FullName, TimeSpan.FromMinutes(5), "build", project, "-c", configuration, "-nologo", "-v", "q");
-            Assert.True(code == 0, $"building the desktop program failed:\n{output}");
-        }
+        var (code, output) = Run("dotnet", repo.FullName, TimeSpan.FromMinutes(5), "build", project, "-c", configuration, "-nologo", "-v", "q");
+        Assert.True(code == 0, $"building the desktop program failed:\n{output}");
         Assert.True(File.Exists(dll), $"the desktop program is not at {dll}");
         return dll;
     }
