@@ -14,7 +14,6 @@ public sealed class CamerasManager : Component, IDialogCamera
 {
     public static readonly Color Darkened = new(0.3f, 0.3f, 0.3f, 1f);
     public static readonly Color Sky = new(0.55f, 0.72f, 0.88f, 1f);
-    public static readonly Vector2 PropSize = new(2.4f, 3f);
     public const float PropsSpacing = 2.8f;
 
     private static readonly RunScoped<CamerasManager> registered = new();
@@ -79,17 +78,9 @@ public sealed class CamerasManager : Component, IDialogCamera
         for (int i = 0; i < names.Count; i++)
         {
             if (closeUpBG.Transform.Find(names[i]) is not null) continue;
-            var prop = new GameObject(names[i]);
-            prop.Transform.SetParent(closeUpBG.Transform, false);
             float side = i % 2 == 0 ? 1f : -1f;
-            prop.Transform.LocalPosition = new Vector3(side * (PropsSpacing + i / 2 * PropsSpacing), ground, -1f);
-            string picture = names[i];
-            prop.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = new Sprite(picture, null);
-                r.Size = PropSize;
-                r.Pivot = new Vector2(0.5f, 0f);
-            });
+            ArenaProps.Stand(closeUpBG.Transform, names[i]).Transform.LocalPosition =
+                new Vector3(side * (PropsSpacing + i / 2 * PropsSpacing), ground, -1f);
         }
     }
 
