@@ -66,9 +66,11 @@ public sealed class CamerasManager : Component, IDialogCamera
     private static void Show(SpriteRenderer background, Texture texture)
     {
         background.Sprite = new Sprite(texture.Name, null);
-        // Until its artwork is drawn, a picture shows as a soft sky rather than a white wall.
-        background.Tint = background.Sprite.Texture is null ? Sky : Color.White;
+        background.Tint = RestTint(background);
     }
+
+    // Until its artwork is drawn, a picture shows as a soft sky rather than a white wall.
+    private static Color RestTint(SpriteRenderer background) => background.Sprite?.Texture is null ? Sky : Color.White;
 
     // Standing on the close-up's ground on either side of the character, in front of its backdrop.
     private void PlaceProps(IReadOnlyList<string> names)
@@ -111,7 +113,7 @@ public sealed class CamerasManager : Component, IDialogCamera
     private IEnumerator Lighten(float seconds)
     {
         yield return new WaitForSeconds(seconds);
-        foreach (var background in backgrounds) Tint(background, background.Sprite?.Texture is null ? Sky : Color.White);
+        foreach (var background in backgrounds) Tint(background, RestTint(background));
     }
 
     private static void Tint(SpriteRenderer background, Color to) =>
