@@ -100,14 +100,25 @@ internal sealed class ShellFlow
     /// <summary>Taps through the intro story, line by line (each tap finishes the typing or goes on), until the battle opens.</summary>
     public void TapThroughTheIntro()
     {
-        var story = GameObject.FindFirst<Quorvane.Scenes.Zeverozuri>()!;
+        var story = GameObject.FindFirst<Zeverozuri>()!;
         Game.RunUntil(() => story.dialog is not null, 5f);
         Game.RunUntil(() =>
         {
-            if (story && story.dialog is { } box && box.nextBt is { } next && next.GameObject.ActiveInHierarchy) Ui.Click(next);
-            else if (story && story.dialog is { } b && b.closeBt is { } close && close.GameObject.ActiveInHierarchy) Ui.Click(close);
+            TapTheStory(story);
             return Scene == LoadingScreen.MapScene;
         }, 60f);
+    }
+
+    /// <summary>
+    /// One tap on the story's dialog: its next button, or its close button after the last line; with
+    /// <paramref name="intoTheText"/>, a tap on a line still typing when neither shows.
+    /// </summary>
+    public void TapTheStory(Zeverozuri story, bool intoTheText = false)
+    {
+        if (!story || story.dialog is not { } box) return;
+        if (box.nextBt is { } next && next.GameObject.ActiveInHierarchy) Ui.Click(next);
+        else if (box.closeBt is { } close && close.GameObject.ActiveInHierarchy) Ui.Click(close);
+        else if (intoTheText) Ui.Click(box.messageTxt!);
     }
 
     /// <summary>On the map: closes the guide's welcome, opens the first arena's card and fights.</summary>
