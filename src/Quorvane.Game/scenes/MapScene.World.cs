@@ -297,6 +297,21 @@ public static partial class MapScene
         return go;
     }
 
+    /// <summary>A picture standing in the world, facing the camera, held at its middle or, <paramref name="onGround"/>, at its foot.</summary>
+    internal static Transform Billboard(Transform? parent, string name, string picture, Vector3 at, Vector2 size, bool onGround = false)
+    {
+        var go = new GameObject(name);
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = at;
+        go.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = new Sprite(picture, null);
+            s.Size = size;
+            if (onGround) s.Pivot = new Vector2(0.5f, 0f);
+        });
+        return go.Transform;
+    }
+
     private static Color Darker(Color c) => new(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);
 
     private static Color Lighter(Color c) => Color.Lerp(c, Color.White, 0.35f);
