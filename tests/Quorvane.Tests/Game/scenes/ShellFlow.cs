@@ -60,6 +60,15 @@ internal sealed class ShellFlow
         Ui.Click(Named(name).GetComponent<Button>()!);
     }
 
+    /// <summary>Clicks into a text field, clears it and types <paramref name="text"/> as the keyboard would.</summary>
+    public void TypeInto(string fieldName, string text)
+    {
+        var field = Named(fieldName).GetComponent<InputField>()!;
+        Ui.Click(field);
+        field.Text = "";
+        Ui.Type(text);
+    }
+
     public void WaitFor(string name, float seconds = 15f) => Game.RunUntil(() => Shown(name), seconds);
 
     /// <summary>The privacy panel: read to its end, then accepted; the thank-you box closed.</summary>
