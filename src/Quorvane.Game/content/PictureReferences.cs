@@ -36,10 +36,10 @@ public static class PictureReferences
         yield return AurasFactory.RevivePicture;
         yield return TouchSpark.Picture;
         yield return "map-sea";
-        yield return "map-island";
+        yield return Scenes.MapScene.IslandPicture;
         yield return "HalloweenMap";
         yield return "WinterMap";
-        yield return "prop-bat";
+        yield return Scenes.MapScene.BatPicture;
         yield return "menu-backdrop";
         yield return Battle.BattleEndUIFactory.StarPicture;
         yield return Battle.BattleEndUIFactory.ChestPicture;

@@ -49,8 +49,8 @@ public static partial class MapScene
         }));
         templates.Register("Bats", () => Decoration("Bats", new Vector3(0.8f, 3.2f, 2.6f), t =>
         {
-            Billboard(t, "Bat", "prop-bat", Vector3.Zero, new Vector2(1f));
-            Billboard(t, "Bat", "prop-bat", new Vector3(1.2f, 0.5f, 0.3f), new Vector2(0.8f));
+            Billboard(t, "Bat", BatPicture, Vector3.Zero, new Vector2(1f));
+            Billboard(t, "Bat", BatPicture, new Vector3(1.2f, 0.5f, 0.3f), new Vector2(0.8f));
         }));
         templates.Register("Snowman", () => Decoration("Snowman", new Vector3(-3.2f, 0f, -2.4f), t =>
         {

@@ -16,6 +16,7 @@ public static partial class MapScene
 {
     public const string Name = LoadingScreen.MapScene;
     public const string IslandPicture = "map-island";
+    public const string BatPicture = "prop-bat";
 
     private static readonly Lazy<MapLayout> layout = new(() => MapLayout.Load(GameContent.DefaultFolder));
 

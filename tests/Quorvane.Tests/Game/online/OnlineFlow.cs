@@ -106,13 +106,7 @@ internal sealed class OnlineFlow
 
     public bool OverlayShows(string title) => Overlay.canvas!.Enabled && Overlay.mainText!.Content == Languages.Translate(title);
 
-    public void TypeInto(string fieldName, string text)
-    {
-        var field = Shell.Named(fieldName).GetComponent<InputField>()!;
-        Shell.Ui.Click(field);
-        field.Text = "";
-        Shell.Ui.Type(text);
-    }
+    public void TypeInto(string fieldName, string text) => Shell.TypeInto(fieldName, text);
 
     /// <summary>Types the access code into the login panel and confirms it.</summary>
     public void LogIn(string code)
