@@ -40,10 +40,7 @@ internal sealed class PictureRequests : IRenderer
 
     public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint)
     {
-        if (sprite is null) return;
-        float pixels = OnScreen(camera, position, size, ScreenHeight);
-        if (sprite.Texture is null) Requests.Add((sprite.Name, surface?.Name, pixels));
-        else if (Named(sprite.Texture)) Requests.Add((sprite.Texture.Name, null, pixels));
+        if (sprite is not null) Ask(sprite, surface, OnScreen(camera, position, size, ScreenHeight));
     }
 
     // A flowing surface is drawn through the picture's outline: the two are read apart, not made into one.
@@ -64,16 +61,17 @@ internal sealed class PictureRequests : IRenderer
 
     public void DrawFlatSprite(Sprite? sprite, Matrix4x4 world, Color tint)
     {
-        if (sprite is null) return;
-        float pixels = OnScreen(camera, world, MeshShape.Quad, ScreenHeight);
-        if (sprite.Texture is null) Requests.Add((sprite.Name, null, pixels));
-        else if (Named(sprite.Texture)) Requests.Add((sprite.Texture.Name, null, pixels));
+        if (sprite is not null) Ask(sprite, null, OnScreen(camera, world, MeshShape.Quad, ScreenHeight));
     }
 
-    public void DrawSprite(Sprite sprite, RectF destination, Color tint, float rotationDegrees = 0f)
+    public void DrawSprite(Sprite sprite, RectF destination, Color tint, float rotationDegrees = 0f) =>
+        Ask(sprite, null, PixelsFor(sprite, destination));
+
+    /// <summary>Notes a sprite's catalogue picture (covered by a surface, for a picture of its own), or the named texture it shows.</summary>
+    private void Ask(Sprite sprite, Texture? surface, float pixels)
     {
-        if (sprite.Texture is null) Requests.Add((sprite.Name, null, PixelsFor(sprite, destination)));
-        else if (Named(sprite.Texture)) Requests.Add((sprite.Texture.Name, null, PixelsFor(sprite, destination)));
+        if (sprite.Texture is null) Requests.Add((sprite.Name, surface?.Name, pixels));
+        else if (Named(sprite.Texture)) Requests.Add((sprite.Texture.Name, null, pixels));
     }
 
     /// <summary>A texture known only by its name: the catalogue gives its pixels.</summary>
