@@ -10,10 +10,12 @@ namespace Quorvane.Tests.Desktop;
 [Collection(ProcessWide.Name)]
 public sealed class BattleWindowTest
 {
-    private static readonly (int, int, int) CardPaper = (245, 237, 214);
+    /// <summary>The paper of the hand's cards, counted to see that the hand is dealt.</summary>
+    internal static readonly (int, int, int) CardPaper = (245, 237, 214);
     /// <summary>The face of the keypad's keys, counted to see that the keypad is up.</summary>
     internal static readonly (int, int, int) KeypadKey = (58, 78, 134);
-    private static readonly Regex Question = new(@"New question: (.*) \((.*)\)$", RegexOptions.Multiline);
+    /// <summary>The log line of each question asked, with its right answer.</summary>
+    internal static readonly Regex Question = new(@"New question: (.*) \((.*)\)$", RegexOptions.Multiline);
 
     [WindowFact]
     public void A_student_plays_a_skill_card_and_answers_the_question_on_the_keypad_in_the_window()
@@ -41,16 +43,7 @@ public sealed class BattleWindowTest
         try
         {
             // The screen is read until it shows what a step asks for, however slowly a loaded machine draws it.
-            void Until(Func<bool> condition, int seconds, string failure)
-            {
-                var clock = Stopwatch.StartNew();
-                while (!condition())
-                {
-                    if (game.HasExited) Assert.Fail($"{failure}: the game ended with {game.ExitCode}; {screen.State()}\n{Log()}");
-                    if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail($"{failure}; {screen.State()}\n{Log()}");
-                    Thread.Sleep(250);
-                }
-            }
+            void Until(Func<bool> condition, int seconds, string failure) => screen.Until(condition, seconds, failure, Log, game);
 
             // The hand is dealt once the party and the first wave have come in and the arena's title has gone.
             Until(() => screen.Capture().Count(0, 480, 1280, 720, CardPaper) > 20_000, 60, "the skill hand never showed");
@@ -65,7 +58,7 @@ public sealed class BattleWindowTest
             // The keypad button, left of the pause button; the keys are typed once its keys are on the screen.
             screen.Click(1100, 60);
             Until(() => screen.Capture().Count(1000, 160, 1260, 540, KeypadKey) > 20_000, 20, "the keypad did not open");
-            foreach (char key in answer) screen.Key(key == '-' ? "minus" : key == ',' ? "comma" : key == '/' ? "slash" : key.ToString());
+            screen.TypeAnswer(answer);
             Thread.Sleep(300);
             Assert.DoesNotContain("Answer given", Log());
             screen.Key("Return");
