@@ -36,28 +36,22 @@ internal sealed class PictureRequests : IRenderer
         if (texture is not null && Named(texture)) Requests.Add((texture.Name, null, OnScreen(camera, world, shape, ScreenHeight)));
     }
 
-    public void DrawBillboard(Sprite? sprite, Vector3 position, Vector2 size, Color tint) => DrawBillboard(sprite, null, position, size, tint);
-
-    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint)
-    {
-        if (sprite is not null) Ask(sprite, surface, OnScreen(camera, position, size, ScreenHeight));
-    }
-
-    // A flowing surface is drawn through the picture's outline: the two are read apart, not made into one.
-    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset)
-    {
-        if (surface is null || textureOffset == Vector2.Zero || sprite is null)
-        {
-            DrawBillboard(sprite, surface, position, size, tint);
-            return;
-        }
-        DrawBillboard(sprite, null, position, size, tint);
-        if (Named(surface)) Requests.Add((surface.Name, null, OnScreen(camera, position, size, ScreenHeight)));
-    }
+    public void DrawBillboard(Sprite? sprite, Vector3 position, Vector2 size, Color tint) =>
+        DrawBillboard(sprite, null, position, size, tint, Vector2.Zero, false, 0f);
 
     // Mirrored or turned, a billboard still needs the same picture at the same size.
-    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset, bool flipX, float rotationDegrees) =>
-        DrawBillboard(sprite, surface, position, size, tint, textureOffset);
+    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset, bool flipX, float rotationDegrees)
+    {
+        if (sprite is null) return;
+        float pixels = OnScreen(camera, position, size, ScreenHeight);
+        // A flowing surface is drawn through the picture's outline: the two are read apart, not made into one.
+        if (surface is null || textureOffset == Vector2.Zero) Ask(sprite, surface, pixels);
+        else
+        {
+            Ask(sprite, null, pixels);
+            if (Named(surface)) Requests.Add((surface.Name, null, pixels));
+        }
+    }
 
     public void DrawFlatSprite(Sprite? sprite, Matrix4x4 world, Color tint)
     {
