@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using Quorvane.Content;
 using Quorvane.Core;
 using Quorvane.Platform;
@@ -23,58 +22,22 @@ public sealed class DuelWindowTest
     private static readonly (int, int, int) CodeField = (240, 240, 244);
 
     /// <summary>One game window, its data folder seeded with a student who has three open mages.</summary>
-    private sealed class Window : IDisposable
+    private sealed class Window(string name, int left, string folder, XScreen screen, string backendUrl, string roomsUrl) : IDisposable
     {
-        private readonly Process process;
-        private readonly StringBuilder log = new();
-        public string Name { get; }
-        public int Left { get; }
-
-        public Window(string name, int left, string folder, XScreen screen, string backendUrl, string roomsUrl)
+        private readonly GameProcess game = new(screen, folder, [], new Dictionary<string, string>
         {
-            Name = name;
-            Left = left;
-            var info = new ProcessStartInfo("dotnet", new[] { WindowSmokeTest.DesktopProgram() })
-            {
-                WorkingDirectory = folder,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            info.Environment["DISPLAY"] = screen.Display;
-            info.Environment["QUORVANE_DATA_DIR"] = Path.Combine(folder, "data");
-            info.Environment[GameSetup.BackendUrlVariable] = backendUrl;
-            info.Environment[RoomProtocol.RoomsUrlVariable] = roomsUrl;
-            process = Process.Start(info)!;
-            process.OutputDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
-            process.ErrorDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-        }
+            [GameSetup.BackendUrlVariable] = backendUrl,
+            [RoomProtocol.RoomsUrlVariable] = roomsUrl,
+        });
 
-        public int Id => process.Id;
+        public string Name { get; } = name;
+        public int Left { get; } = left;
+        public int Id => game.Process.Id;
+        public string Log => game.Log;
 
-        public string Log
-        {
-            get { lock (log) return log.ToString(); }
-        }
+        public void WaitFor(string text, int seconds) => game.WaitFor(text, seconds, Name);
 
-        public void WaitFor(string text, int seconds)
-        {
-            var watch = Stopwatch.StartNew();
-            while (!Log.Contains(text, StringComparison.Ordinal))
-            {
-                Assert.True(watch.Elapsed.TotalSeconds < seconds && !process.HasExited, $"{Name}: \"{text}\" never came:\n{Log}");
-                Thread.Sleep(150);
-            }
-        }
-
-        public void Dispose()
-        {
-            if (!process.HasExited) process.Kill(entireProcessTree: true);
-            process.WaitForExit(10_000);
-            process.Dispose();
-        }
+        public void Dispose() => game.Dispose();
     }
 
     /// <summary>
