@@ -30,19 +30,25 @@ public sealed class ArenaProps : Component
         for (int i = 0; i < pictures.Count && i < places.Count; i++)
         {
             var (position, scale) = places[i];
-            var prop = new GameObject(pictures[i]);
-            prop.Transform.SetParent(Transform, false);
+            var prop = Stand(Transform, pictures[i], scale);
             prop.Transform.Position = position;
-            string picture = pictures[i];
-            placed.Add(prop.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = new Sprite(picture, null);
-                r.Size = PropSize * scale;
-                r.Pivot = new Vector2(0.5f, 0f);
-            }));
+            placed.Add(prop);
             var shadow = new GameObject("Shadow");
             shadow.Transform.SetParent(prop.Transform, false);
             shadow.AddComponent<BlobShadow>(s => s.Size = new Vector2(PropSize.X * scale * 0.8f, 0.5f * scale));
         }
+    }
+
+    /// <summary>A prop picture under <paramref name="parent"/>, named after it, standing on its bottom edge.</summary>
+    public static SpriteRenderer Stand(Transform parent, string picture, float scale = 1f)
+    {
+        var prop = new GameObject(picture);
+        prop.Transform.SetParent(parent, false);
+        return prop.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = new Sprite(picture, null);
+            r.Size = PropSize * scale;
+            r.Pivot = new Vector2(0.5f, 0f);
+        });
     }
 }

@@ -59,19 +59,10 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
         }
         registered.Set(this);
         ActiveBattle.Register(this);
-        if (connected && NetworkArena.room is { } room) SetUpDuel(room);
-        else
-        {
-            networkFriendParty?.GameObject.SetActive(false);
-            networkEnemyParty?.GameObject.SetActive(false);
-        }
-    }
-
-    // Set up before the battle entry loads the mages. Both games share one field: the master's mages stand on the
-    // first side, the other player's on the second, which that player's game calls its own and sees from behind.
-    private void SetUpDuel(NetworkArena room)
-    {
-        if (!room.isMasterClient && networkFriendParty && networkEnemyParty && party.Count > 1)
+        var room = connected ? NetworkArena.room : null;
+        // Set up before the battle entry loads the mages. Both games share one field: the master's mages stand on
+        // the first side, the other player's on the second, which that player's game calls its own and sees from behind.
+        if (room is { isMasterClient: false } && networkFriendParty && networkEnemyParty && party.Count > 1)
         {
             party[0].GameObject.SetActive(false);
             party[1].GameObject.SetActive(false);
@@ -83,6 +74,11 @@ public sealed class BattleController : Component, IBattleController, LoadingScre
             networkFriendParty?.GameObject.SetActive(false);
             networkEnemyParty?.GameObject.SetActive(false);
         }
+        if (room is not null) JoinDuel(room);
+    }
+
+    private void JoinDuel(NetworkArena room)
+    {
         if (Students is not { } students || Foes is not { } foes) return;
         // Both sides answer to the duel room, which hears when they are ready and when one falls.
         room.BeginBattle(students);

@@ -14,7 +14,6 @@ public sealed class CamerasManager : Component, IDialogCamera
 {
     public static readonly Color Darkened = new(0.3f, 0.3f, 0.3f, 1f);
     public static readonly Color Sky = new(0.55f, 0.72f, 0.88f, 1f);
-    public static readonly Vector2 PropSize = new(2.4f, 3f);
     public const float PropsSpacing = 2.8f;
 
     private static readonly RunScoped<CamerasManager> registered = new();
@@ -67,9 +66,11 @@ public sealed class CamerasManager : Component, IDialogCamera
     private static void Show(SpriteRenderer background, Texture texture)
     {
         background.Sprite = new Sprite(texture.Name, null);
-        // Until its artwork is drawn, a picture shows as a soft sky rather than a white wall.
-        background.Tint = background.Sprite.Texture is null ? Sky : Color.White;
+        background.Tint = RestTint(background);
     }
+
+    // Until its artwork is drawn, a picture shows as a soft sky rather than a white wall.
+    private static Color RestTint(SpriteRenderer background) => background.Sprite?.Texture is null ? Sky : Color.White;
 
     // Standing on the close-up's ground on either side of the character, in front of its backdrop.
     private void PlaceProps(IReadOnlyList<string> names)
@@ -79,17 +80,9 @@ public sealed class CamerasManager : Component, IDialogCamera
         for (int i = 0; i < names.Count; i++)
         {
             if (closeUpBG.Transform.Find(names[i]) is not null) continue;
-            var prop = new GameObject(names[i]);
-            prop.Transform.SetParent(closeUpBG.Transform, false);
             float side = i % 2 == 0 ? 1f : -1f;
-            prop.Transform.LocalPosition = new Vector3(side * (PropsSpacing + i / 2 * PropsSpacing), ground, -1f);
-            string picture = names[i];
-            prop.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = new Sprite(picture, null);
-                r.Size = PropSize;
-                r.Pivot = new Vector2(0.5f, 0f);
-            });
+            ArenaProps.Stand(closeUpBG.Transform, names[i]).Transform.LocalPosition =
+                new Vector3(side * (PropsSpacing + i / 2 * PropsSpacing), ground, -1f);
         }
     }
 
@@ -120,7 +113,7 @@ public sealed class CamerasManager : Component, IDialogCamera
     private IEnumerator Lighten(float seconds)
     {
         yield return new WaitForSeconds(seconds);
-        foreach (var background in backgrounds) Tint(background, background.Sprite?.Texture is null ? Sky : Color.White);
+        foreach (var background in backgrounds) Tint(background, RestTint(background));
     }
 
     private static void Tint(SpriteRenderer background, Color to) =>

@@ -64,9 +64,8 @@ public static class FighterLook
     /// </summary>
     public static void GiveCorpse(Character fighter)
     {
-        if (fighter.GetComponent<CharacterCorpse>() is not null || fighter.picture is not { } picture) return;
-        var model = fighter.Transform.Find("Model") ?? fighter.Transform;
-        if (ReferenceEquals(model, fighter.Transform)) return;
+        if (fighter.GetComponent<CharacterCorpse>() is not null || fighter.picture is not { } picture ||
+            fighter.Transform.Find("Model") is not { } model) return;
         float height = Height(fighter);
         var corpse = new GameObject(CorpseName);
         corpse.Transform.SetParent(fighter.Transform, false);

@@ -5,8 +5,9 @@ using Quorvane.Ui;
 namespace Quorvane.Combat;
 
 /// <summary>
-/// A small world canvas that belongs to a fighter: it turns to face the main camera and goes away while the game is
-/// paused, so the pause menu is not drawn over a crowd of bars and numbers.
+/// A small world canvas that belongs to a fighter: it turns to face the main camera, is sized by its distance from
+/// it (so it reads the same wherever the fighter stands) and goes away while the game is paused, so the pause menu
+/// is not drawn over a crowd of bars and numbers.
 /// </summary>
 public abstract class CharacterStatus : Component
 {
@@ -14,14 +15,19 @@ public abstract class CharacterStatus : Component
 
     public Canvas? mainCanvas => _mainCanvas;
 
+    /// <summary>Canvas scale per unit of distance from the camera.</summary>
+    protected abstract float DistanceScale { get; }
+
     protected override void OnEnable()
     {
-        if (Camera.Main is null)
+        if (Camera.Main is not { } camera)
         {
             GameObject.SetActive(false);
             return;
         }
         Pause.HideWhilePaused((_mainCanvas ? _mainCanvas!.GameObject : null) ?? GameObject);
+        Transform.LocalScale = new Vector3(Vector3.Distance(Transform.Position, camera.Transform.Position) * DistanceScale);
+        FaceCamera();
     }
 
     protected override void OnStart() => FaceCamera();

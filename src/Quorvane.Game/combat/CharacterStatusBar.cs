@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvane.Platform;
 
 namespace Quorvane.Combat;
@@ -25,20 +24,14 @@ public sealed class CharacterStatusBar : CharacterStatus, ICharacterStatusBar
     /// <summary>Canvas units per world unit at a distance of one from the camera.</summary>
     public float distanceScale = 1f / 1000f;
 
+    protected override float DistanceScale => distanceScale;
+
     public Image? primaryBar => _primaryBar;
     public Image? secondaryBar => _secondaryBar;
     public Image? icon => _icon;
 
     GameObject ICharacterStatusBar.GameObject => GameObject;
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (Camera.Main is not { } camera) return;
-        float distance = Vector3.Distance(Transform.Position, camera.Transform.Position);
-        Transform.LocalScale = new Vector3(distance * distanceScale);
-        FaceCamera();
-    }
 
     public void SetElement(Element? element)
     {

@@ -17,7 +17,8 @@ public sealed class StatusText : CharacterStatus
     /// <summary>How far a number rises, in world units, and over how long.</summary>
     public const float Rise = 2f, RiseSeconds = 1f;
 
-    /// <summary>A number waits this long when another one is on show; a word waits <see cref="WordWait"/>.</summary>
+    /// <summary>Every number after a fighter's first waits this long (the last number shown is kept, never cleared);
+    /// a word waits <see cref="WordWait"/> while another word is on show.</summary>
     public const float NumberWait = 0.5f, WordWait = 1f;
 
     public static readonly Color WordColor = new(1f, 235f / 255f, 4f / 255f, 1f);
@@ -31,13 +32,7 @@ public sealed class StatusText : CharacterStatus
     /// <summary>Canvas scale per unit of distance from the camera.</summary>
     public float distanceScale = 1f / 1250f;
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (Camera.Main is not { } camera) return;
-        Transform.LocalScale = new Vector3(Vector3.Distance(Transform.Position, camera.Transform.Position) * distanceScale);
-        FaceCamera();
-    }
+    protected override float DistanceScale => distanceScale;
 
     /// <summary>Shows a combat text the way its kind reads: a number in its colour, a critical one larger, a miss as a word.</summary>
     public void Show(string text, CombatTextKind kind)

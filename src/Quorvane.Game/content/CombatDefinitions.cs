@@ -41,11 +41,10 @@ public sealed class CombatDefinitions
         foreach (var r in DefinitionReader.ReadList(ElementsFile, json, "elements"))
         {
             var name = r.RequiredString("object");
-            if (!r.Has("kind")) throw r.Fail("kind", "missing");
             list.Add(new ElementDefinition
             {
                 Object = name,
-                Kind = r.OptionalEnum("kind", Elemental.None),
+                Kind = r.RequiredEnum<Elemental>("kind"),
                 Color = r.OptionalColor("color", Color.White),
                 Icon = r.OptionalString("icon"),
                 Background = r.OptionalString("background"),

@@ -112,6 +112,9 @@ internal sealed partial class DefinitionReader
         throw Fail(key, $"\"{text}\" is not one of {string.Join(", ", Enum.GetNames<TEnum>())}");
     }
 
+    public TEnum RequiredEnum<TEnum>(string key) where TEnum : struct, Enum =>
+        Has(key) ? OptionalEnum(key, default(TEnum)) : throw Fail(key, "missing");
+
     /// <summary>Fails on the first field that was never asked for (a misspelt or unknown field).</summary>
     public void EnsureNoOtherFields()
     {

@@ -107,8 +107,7 @@ public sealed class GameContent
     // A speed is kept within what the moves' timing can take: a quarter to four times the usual pace.
     private static AnimatorSpeedOverride ReadSpeed(DefinitionReader r)
     {
-        if (!r.Has("animation")) throw r.Fail("animation", "missing");
-        var speed = new AnimatorSpeedOverride(r.OptionalEnum("animation", Animations.Idle), r.OptionalFloatInRange("speed", 1f, 0.25f, 4f));
+        var speed = new AnimatorSpeedOverride(r.RequiredEnum<Animations>("animation"), r.OptionalFloatInRange("speed", 1f, 0.25f, 4f));
         r.EnsureNoOtherFields();
         return speed;
     }

@@ -27,8 +27,8 @@ public static class ShownNumbers
 
     public static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    // A tiny negative value rounds to zero; it reads as zero, not "-0,00".
-    private static string WithoutNegativeZero(string text)
+    /// <summary>A tiny negative value rounds to zero; it reads as zero, not "-0,00" (in a question's numbers too).</summary>
+    internal static string WithoutNegativeZero(string text)
     {
         if (text.Length < 2 || text[0] != '-') return text;
         for (int i = 1; i < text.Length; i++)

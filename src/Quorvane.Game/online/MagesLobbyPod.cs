@@ -26,9 +26,6 @@ public sealed class MagesLobbyPod : Component
     public bool loaded;
     public List<Mage> loadedMages = new();
 
-    /// <summary>The opponent whose copies this stand shows; 0 before a reveal.</summary>
-    public int revealedActor { get; private set; }
-
     private GameObject? shelf;
 
     private Transform Shelf()
@@ -127,7 +124,6 @@ public sealed class MagesLobbyPod : Component
             var view = character.GetComponent<NetworkView>();
             if (view?.Owner is not { IsLocal: false } owner) continue;
             if (opponent != 0 ? owner.ActorNumber != opponent : owner.NickName != playerName) continue;
-            revealedActor = owner.ActorNumber;
             var copy = character.GameObject;
             if (copy.GetComponent<Mage>() is { } mage) FighterLook.Dress(mage, null);
             copy.Transform.LocalScale = new Vector3(RevealedScale);

@@ -114,7 +114,7 @@ public sealed class NumberInput : Component
             UpdateText(RightColor);
             AnimateAnswerText();
         }
-        else if (TryFraction(rightAnswer, out var fraction) && answerFractionText) AnimateAnswerText(fraction);
+        else if (Fraction.TryParse(rightAnswer, out var fraction) && answerFractionText) AnimateAnswerText(fraction);
         else
         {
             UpdateText(RightColor);
@@ -177,19 +177,6 @@ public sealed class NumberInput : Component
             answerText.Alpha = 1f;
         }
         if (answerFractionText) answerFractionText!.GameObject.SetActive(false);
-    }
-
-    // "3/4" or "-1/2": whole numbers on both sides of one bar, the bottom one not zero.
-    private static bool TryFraction(string text, out Fraction fraction)
-    {
-        fraction = default;
-        var parts = text.Split('/');
-        if (parts.Length != 2 ||
-            !int.TryParse(parts[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ||
-            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int d) || d == 0)
-            return false;
-        fraction = new Fraction(n, d);
-        return true;
     }
 
     public void GetInput(int digit)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Quorvane.Core;
@@ -113,11 +112,7 @@ public sealed class QuestionDialogBox : Component
         var found = new Fraction[matches.Count];
         for (int i = 0; i < matches.Count; i++)
         {
-            if (!int.TryParse(matches[i].Groups[1].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
-                || !int.TryParse(matches[i].Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var d)
-                || d == 0)
-                return false;
-            found[i] = new Fraction(n, d);
+            if (!Fraction.TryParse(matches[i].Groups[1].ValueSpan, matches[i].Groups[2].ValueSpan, out found[i])) return false;
         }
 
         var gaps = new string[matches.Count > 1 ? matches.Count - 1 : 0];

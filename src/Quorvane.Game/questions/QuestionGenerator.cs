@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Quorvane.Core;
 using Quorvane.Platform;
 
 namespace Quorvane;
@@ -178,23 +179,14 @@ public sealed partial class QuestionGenerator : Component
     });
 
     /// <summary>At most two decimals, no trailing zeros, comma separator: 2,5; 3; 0,33.</summary>
-    public static string FormatDecimal(float value) => WithoutNegativeZero(value.ToString("0.##", PtBrCulture));
+    public static string FormatDecimal(float value) => ShownNumbers.WithoutNegativeZero(value.ToString("0.##", PtBrCulture));
 
     /// <summary>Exactly one decimal: 4,0; 12,3.</summary>
-    public static string FormatDecimalOnePlace(float value) => WithoutNegativeZero(value.ToString("0.0", PtBrCulture));
+    public static string FormatDecimalOnePlace(float value) => ShownNumbers.WithoutNegativeZero(value.ToString("0.0", PtBrCulture));
 
     public float GetOneDecimalNumber(int minTimesTen, int maxTimesTen) => Draw(minTimesTen, maxTimesTen) / 10f;
 
     private static string Plain(int value) => value.ToString(Inv);
-
-    // A value that rounds to zero from below is written "-0" by the formatter; the student sees 0.
-    private static string WithoutNegativeZero(string text)
-    {
-        if (text.Length < 2 || text[0] != '-') return text;
-        foreach (char c in text.AsSpan(1))
-            if (c != '0' && c != ',') return text;
-        return text[1..];
-    }
 
     private static CultureInfo CreatePtBrCulture()
     {

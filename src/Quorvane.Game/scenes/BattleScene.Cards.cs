@@ -31,6 +31,26 @@ public static partial class BattleScene
             c.cardOffsetY = 6f;
         });
 
+    /// <summary>The row the played cards go up into, small and side by side.</summary>
+    internal static SelectedCards PlayedRow(RectTransform rect, Transform templates)
+    {
+        var slot = UiFactory.Rect("Slot", templates).GameObject;
+        return rect.GameObject.AddComponent<SelectedCards>(r =>
+        {
+            r.m_slot = slot;
+            r.cardScale = 0.6f;
+            r.m_slotSpacing = 100f;
+        });
+    }
+
+    /// <summary>The enlarged copy of the card under the pointer; it lets clicks through to the hand below.</summary>
+    internal static PreviewCard Preview(RectTransform rect, string cardName, float scale, out CanvasGroup group)
+    {
+        group = rect.GameObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
+        var card = MakeCard(cardName, rect, draggable: false, scale: scale, watched: false);
+        return rect.GameObject.AddComponent<PreviewCard>(p => p.m_card = card);
+    }
+
     // The name's strip holds one line of a long name ("Lobo Cinzento") at no more than this.
     private const float NameTextScaleLimit = 1.2f;
 

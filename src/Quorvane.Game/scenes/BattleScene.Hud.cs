@@ -70,20 +70,12 @@ public static partial class BattleScene
         var rowRect = UiFactory.Rect("Played", root);
         rowRect.AnchorMin = rowRect.AnchorMax = new Vector2(0.5f, 1f);
         rowRect.AnchoredPosition = new Vector2(120f, -265f);
-        var slot = UiFactory.Rect("Slot", templates.Transform).GameObject;
-        var row = rowRect.GameObject.AddComponent<SelectedCards>(r =>
-        {
-            r.m_slot = slot;
-            r.cardScale = 0.6f;
-            r.m_slotSpacing = 100f;
-        });
+        var row = PlayedRow(rowRect, templates.Transform);
 
         var previewRect = UiFactory.Rect("Preview", root);
         previewRect.AnchorMin = previewRect.AnchorMax = new Vector2(1f, 1f);
         previewRect.AnchoredPosition = new Vector2(-110f, -330f);
-        var previewGroup = previewRect.GameObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
-        var previewCard = MakeCard("Preview Card", previewRect, draggable: false, scale: 1.3f, watched: false);
-        var preview = previewRect.GameObject.AddComponent<PreviewCard>(p => p.m_card = previewCard);
+        var preview = Preview(previewRect, "Preview Card", 1.3f, out var previewGroup);
 
         var warning = UiFactory.Text(root, "Warning", "", 26f, TextAnchor.MiddleCenter, new Color(1f, 0.6f, 0.3f));
         warning.RectTransform.AnchorMin = warning.RectTransform.AnchorMax = new Vector2(0.5f, 0f);

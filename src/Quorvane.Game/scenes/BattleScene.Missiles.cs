@@ -48,7 +48,7 @@ public static partial class BattleScene
     /// <summary>The impact of a whole-side attack, rising from a struck foe's feet.</summary>
     internal static GameObject AreaImpactTemplate(Transform templates, Element? element)
     {
-        var burst = Impact(templates, element, element is null ? PlainOrb : element.color with { A = 1f });
+        var burst = Impact(templates, element, Glow(element));
         burst.Name = element is null ? AreaImpactName : AreaImpactName + " " + element.ObjectName;
         // Thrown upwards, the flash at the foe's middle.
         burst.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(-90f, 0f, 0f));
@@ -56,9 +56,12 @@ public static partial class BattleScene
         return burst;
     }
 
+    // The colour of an element's sparks, fully opaque; the plain orb's gold without one.
+    private static Color Glow(Element? element) => element is null ? PlainOrb : element.color with { A = 1f };
+
     internal static GameObject MissileTemplate(Transform templates, Element? element)
     {
-        var color = element is null ? PlainOrb : element.color with { A = 1f };
+        var color = Glow(element);
         var missile = new GameObject(element is null ? OrbName : OrbName + " " + element.ObjectName);
         missile.Transform.SetParent(templates, false);
         missile.AddComponent<SpriteRenderer>(s =>

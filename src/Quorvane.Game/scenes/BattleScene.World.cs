@@ -17,6 +17,7 @@ public static partial class BattleScene
     public static readonly Vector3 SecondCameraPosition = new(0f, 3.2f, 11f);
     public static readonly Vector3 CameraTarget = new(0f, 1.4f, 0f);
     private static readonly Color GroundColor = new(0.28f, 0.42f, 0.26f);
+    private static readonly Color SkyColor = new(0.42f, 0.6f, 0.78f);
 
     // The level-up close-up, in the frame of the rig that sits on the mage's feet turned to face it: the eye stands
     // in front of the mage and looks back at its chest, the arena's close-up picture hangs behind it.
@@ -57,14 +58,8 @@ public static partial class BattleScene
             m.Shape = MeshShape.Plane;
             m.Tint = GroundColor;
         });
-        var backdrop = new GameObject("Background A");
-        backdrop.Transform.Position = new Vector3(0f, 6f, 14f);
-        var background = backdrop.AddComponent<SpriteRenderer>(s => s.Size = new Vector2(44f, 24f));
-        backdrop.SetActive(false);
-        var backdropB = new GameObject("Background B");
-        backdropB.Transform.Position = new Vector3(0f, 6f, -14f);
-        var backgroundB = backdropB.AddComponent<SpriteRenderer>(s => s.Size = new Vector2(44f, 24f));
-        backdropB.SetActive(false);
+        var background = Backdrop("Background A", new Vector3(0f, 6f, 14f));
+        var backgroundB = Backdrop("Background B", new Vector3(0f, 6f, -14f));
 
         // Each camera has its own props, so a duel's second player sees them where the first does.
         Props(rig, PropPlaces);
@@ -111,6 +106,16 @@ public static partial class BattleScene
         props.AddComponent<ArenaProps>(p => p.places = places.ToList());
     }
 
+    // The arena's picture behind the field, facing a camera; hidden until an arena gives it its picture.
+    private static SpriteRenderer Backdrop(string name, Vector3 at)
+    {
+        var backdrop = new GameObject(name);
+        backdrop.Transform.Position = at;
+        var background = backdrop.AddComponent<SpriteRenderer>(s => s.Size = new Vector2(44f, 24f));
+        backdrop.SetActive(false);
+        return background;
+    }
+
     private static GameObject CameraRig(string name, Vector3 at)
     {
         var rig = new GameObject(name);
@@ -121,7 +126,7 @@ public static partial class BattleScene
         eye.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 50f;
-            c.BackgroundColor = new Color(0.42f, 0.6f, 0.78f);
+            c.BackgroundColor = SkyColor;
         });
         return rig;
     }
@@ -136,7 +141,7 @@ public static partial class BattleScene
         eye.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 45f;
-            c.BackgroundColor = new Color(0.42f, 0.6f, 0.78f);
+            c.BackgroundColor = SkyColor;
         });
         var backdrop = new GameObject("Close-Up Background");
         backdrop.Transform.SetParent(rig.Transform, false);

@@ -32,10 +32,10 @@ public static partial class MapScene
         templates.Register("HalloweenIsland", () => Islet("HalloweenIsland", new Color(0.52f, 0.46f, 0.40f), new Color(0.30f, 0.28f, 0.22f), t =>
         {
             Mesh(t, "Dead Tree", MeshShape.Cylinder, new Vector3(0.4f, 0.9f, 0.2f), new Vector3(0.25f, 0.9f, 0.25f), new Color(0.25f, 0.18f, 0.14f));
-            Billboard(t, "Ghost", "enemy-ghost", new Vector3(-0.6f, 1.6f, 0f), 1.4f);
+            Billboard(t, "Ghost", "enemy-ghost", new Vector3(-0.6f, 1.6f, 0f), new Vector2(1.4f));
         }));
         templates.Register("WinterIsland", () => Islet("WinterIsland", new Color(0.80f, 0.86f, 0.92f), Snow, t =>
-            Billboard(t, "Penguin", "avatar-penguin", new Vector3(0f, 0.1f, 0f), 1.3f, onGround: true)));
+            Billboard(t, "Penguin", "avatar-penguin", new Vector3(0f, 0.1f, 0f), new Vector2(1.3f), onGround: true)));
         templates.Register("Pumpkin", () => Decoration("Pumpkin", new Vector3(-3.4f, 0f, -2.6f), t =>
         {
             Mesh(t, "Gourd", MeshShape.Sphere, new Vector3(0f, 0.35f, 0f), new Vector3(0.9f, 0.7f, 0.9f), PumpkinOrange);
@@ -49,8 +49,8 @@ public static partial class MapScene
         }));
         templates.Register("Bats", () => Decoration("Bats", new Vector3(0.8f, 3.2f, 2.6f), t =>
         {
-            Billboard(t, "Bat", "prop-bat", Vector3.Zero, 1f);
-            Billboard(t, "Bat", "prop-bat", new Vector3(1.2f, 0.5f, 0.3f), 0.8f);
+            Billboard(t, "Bat", "prop-bat", Vector3.Zero, new Vector2(1f));
+            Billboard(t, "Bat", "prop-bat", new Vector3(1.2f, 0.5f, 0.3f), new Vector2(0.8f));
         }));
         templates.Register("Snowman", () => Decoration("Snowman", new Vector3(-3.2f, 0f, -2.4f), t =>
         {
@@ -60,7 +60,7 @@ public static partial class MapScene
                 Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         }));
         templates.Register("PineTree", () => Decoration("PineTree", new Vector3(3.0f, 0f, -2.0f), t =>
-            Billboard(t, "Pine", "prop-evergreen-tree", Vector3.Zero, 1.8f, onGround: true)));
+            Billboard(t, "Pine", "prop-evergreen-tree", Vector3.Zero, new Vector2(1.8f), onGround: true)));
     }
 
     // A small island of its own, with what stands on it.
@@ -81,18 +81,5 @@ public static partial class MapScene
         dress(root.Transform);
         root.AddComponent<Prop>(p => p.worldPosition = at);
         return root;
-    }
-
-    private static void Billboard(Transform parent, string name, string picture, Vector3 at, float size, bool onGround = false)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = at;
-        go.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = new Sprite(picture, null);
-            s.Size = new Vector2(size, size);
-            if (onGround) s.Pivot = new Vector2(0.5f, 0f);
-        });
     }
 }

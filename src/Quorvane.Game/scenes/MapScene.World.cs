@@ -35,7 +35,7 @@ public static partial class MapScene
         var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         eye.Transform.Position = CameraPosition;
         eye.Transform.Rotation = MathUtil.LookRotation(CameraTarget - CameraPosition);
-        eye.AddComponent<Camera>(c =>
+        var sea = eye.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 50f;
             // The sea all around the island is the camera's background: no plane to fill the screen twice.
@@ -71,7 +71,7 @@ public static partial class MapScene
 
         var island = new GameObject("Island");
         // Where the painting is clear the sea (the camera's background) shows through; nothing stands below it.
-        var painted = Mesh(island.Transform, "map-island", MeshShape.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(IslandSize / 10f, 1f, IslandSize / 10f), Color.White);
+        var painted = Mesh(island.Transform, IslandPicture, MeshShape.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(IslandSize / 10f, 1f, IslandSize / 10f), Color.White);
         foreach (var prop in map.Props) Prop(island.Transform, prop);
 
         var path = BuildPath(map);
@@ -107,9 +107,9 @@ public static partial class MapScene
             var puff = Puff(clouds.Transform, "Cloud", at, 1.6f, CloudColor);
             puff.AddComponent<Cloud>();
         }
-                var seasonsIsland = new GameObject("Seasons Island");
+        var seasonsIsland = new GameObject("Seasons Island");
         seasonsIsland.Transform.Position = SeasonsIslandAt;
-        var scenery = new Scenery(painted.GetComponent<MeshRenderer>()!, eye.GetComponent<Camera>()!, seasonsIsland.Transform);
+        var scenery = new Scenery(painted.GetComponent<MeshRenderer>()!, sea, seasonsIsland.Transform);
         return new World(markers, buttons, navigator, vivuvozar, schoolButton, altar, markerCanvas, orbit, scenery);
     }
 
@@ -295,6 +295,21 @@ public static partial class MapScene
             m.Alpha = color.A;
         });
         return go;
+    }
+
+    /// <summary>A picture standing in the world, facing the camera, held at its middle or, <paramref name="onGround"/>, at its foot.</summary>
+    internal static Transform Billboard(Transform? parent, string name, string picture, Vector3 at, Vector2 size, bool onGround = false)
+    {
+        var go = new GameObject(name);
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = at;
+        go.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = new Sprite(picture, null);
+            s.Size = size;
+            if (onGround) s.Pivot = new Vector2(0.5f, 0f);
+        });
+        return go.Transform;
     }
 
     private static Color Darker(Color c) => new(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Combat;
 using Quorvane.Online;
 using Quorvane.Platform;
 
@@ -45,26 +46,12 @@ public static partial class MultiplayerScene
         return new Stage(Pod("MagesPod", OwnStand), Pod("ChallengersPod", ChallengersStand));
     }
 
-    private static GameObject Disc(GameObject pod, string name, float height, Vector3 size, Color color)
-    {
-        var disc = new GameObject(name);
-        disc.Transform.SetParent(pod.Transform, false);
-        disc.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        disc.Transform.LocalScale = size;
-        disc.AddComponent<MeshRenderer>(m =>
-        {
-            m.Shape = MeshShape.Cylinder;
-            m.Tint = color;
-        });
-        return disc;
-    }
-
     private static MagesLobbyPod Pod(string name, Vector3 at)
     {
         var pod = new GameObject(name);
         pod.Transform.Position = at;
-        Disc(pod, "Stand", 0.3f, new Vector3(20f, 0.3f, 7f), StandColor);
-        var runes = Disc(pod, "Runes", 0.62f, new Vector3(18f, 0.01f, 6f), RuneColor);
+        MapScene.Mesh(pod.Transform, "Stand", MeshShape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(20f, 0.3f, 7f), StandColor);
+        var runes = MapScene.Mesh(pod.Transform, "Runes", MeshShape.Cylinder, new Vector3(0f, 0.62f, 0f), new Vector3(18f, 0.01f, 6f), RuneColor);
         runes.SetActive(false);
         var effect = new GameObject("SpawnFX");
         effect.Transform.SetParent(pod.Transform, false);
@@ -72,7 +59,7 @@ public static partial class MultiplayerScene
         effect.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(-90f, 0f, 0f));
         effect.AddComponent<ParticleSystem>(p =>
         {
-            p.Sprite = new Sprite("spark", null);
+            p.Sprite = new Sprite(AurasFactory.SparkPicture, null);
             p.StartColor = RuneColor with { A = 1f };
             p.Loop = false;
             p.Duration = 0.6f;

@@ -30,18 +30,10 @@ public static partial class MultiplayerScene
         Place(area, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1000f, 220f));
         var rowRect = UiFactory.Rect("TeamPlayed", panel);
         Place(rowRect, new Vector2(0.5f, 0.5f), new Vector2(100f, 80f), Vector2.Zero);
-        var slot = UiFactory.Rect("Slot", templates.Transform).GameObject;
-        var row = rowRect.GameObject.AddComponent<SelectedCards>(r =>
-        {
-            r.m_slot = slot;
-            r.cardScale = 0.6f;
-            r.m_slotSpacing = 100f;
-        });
+        var row = BattleScene.PlayedRow(rowRect, templates.Transform);
         var previewRect = UiFactory.Rect("TeamPreview", panel);
         Place(previewRect, new Vector2(1f, 1f), new Vector2(-130f, -330f), Vector2.Zero);
-        previewRect.GameObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
-        var previewCard = BattleScene.MakeCard("Team Preview Card", previewRect, draggable: false, scale: 1.2f, watched: false);
-        var preview = previewRect.GameObject.AddComponent<PreviewCard>(p => p.m_card = previewCard);
+        var preview = BattleScene.Preview(previewRect, "Team Preview Card", 1.2f, out _);
 
         var hand = BattleScene.Hand("TeamHand", cardTemplate, cardTemplate, area, row, preview);
 

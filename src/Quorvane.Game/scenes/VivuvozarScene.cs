@@ -76,13 +76,13 @@ public static class VivuvozarScene
             c.FieldOfView = 50f;
             c.BackgroundColor = new Color(0.16f, 0.13f, 0.28f);
         });
-        Billboard(null, "Hall", "vivuvozar-hall", new Vector3(0f, 2f, 8f), new Vector2(34f, 19f), new Vector2(0.5f, 0.5f));
+        MapScene.Billboard(null, "Hall", "vivuvozar-hall", new Vector3(0f, 2f, 8f), new Vector2(34f, 19f));
 
-        var duvizo = Billboard(null, "Duvizo", "mage-duvizo", DuvizoStands, DuvizoSize, new Vector2(0.5f, 0f));
+        var duvizo = MapScene.Billboard(null, "Duvizo", "mage-duvizo", DuvizoStands, DuvizoSize, onGround: true);
 
         var broomObject = new GameObject("Broomstick");
         broomObject.Transform.Position = new Vector3(1.2f, 0.6f, 0f);
-        Billboard(broomObject.Transform, "Broom", "prop-broom", Vector3.Zero, new Vector2(2.6f, 2.6f), new Vector2(0.5f, 0.5f));
+        MapScene.Billboard(broomObject.Transform, "Broom", "prop-broom", Vector3.Zero, new Vector2(2.6f, 2.6f));
         var seat = new GameObject("Seat");
         seat.Transform.SetParent(broomObject.Transform, false);
         // The rider sits just behind the broom, which crosses in front of him.
@@ -98,8 +98,8 @@ public static class VivuvozarScene
         var muzzle = new GameObject("Muzzle");
         muzzle.Transform.SetParent(cannonObject.Transform, false);
         muzzle.Transform.LocalPosition = new Vector3(-0.6f, 1.3f, 0f);
-        var loaded = Billboard(muzzle.Transform, "Loaded Ball", "prop-bomb", Vector3.Zero, new Vector2(0.8f, 0.8f), new Vector2(0.5f, 0.5f));
-        var ball = Billboard(null, "Cannonball", "prop-bomb", Vector3.Zero, new Vector2(0.9f, 0.9f), new Vector2(0.5f, 0.5f));
+        var loaded = MapScene.Billboard(muzzle.Transform, "Loaded Ball", "prop-bomb", Vector3.Zero, new Vector2(0.8f, 0.8f));
+        var ball = MapScene.Billboard(null, "Cannonball", "prop-bomb", Vector3.Zero, new Vector2(0.9f, 0.9f));
         ball.GameObject.AddComponent<Rigidbody>();
         ball.GameObject.SetActive(false);
         var wall = new GameObject("Tower Wall");
@@ -116,27 +116,13 @@ public static class VivuvozarScene
         var slimeObject = new GameObject("Slime");
         slimeObject.Transform.Position = new Vector3(-2.3f, 0.1f, -1.5f);
         var slime = slimeObject.AddComponent<Character>();
-        var goo = Billboard(slimeObject.Transform, "Goo", "prop-slime", Vector3.Zero, new Vector2(1.9f, 1.6f), new Vector2(0.5f, 0f));
+        var goo = MapScene.Billboard(slimeObject.Transform, "Goo", "prop-slime", Vector3.Zero, new Vector2(1.9f, 1.6f), onGround: true);
         var gooRenderer = goo.GetComponent<SpriteRenderer>()!;
         // The goo inside the slime's outline is what flows.
         gooRenderer.Texture = new Texture("prop-goo", 0, 0);
         goo.GameObject.AddComponent<Slime>(s => s.rend = gooRenderer);
         slimeObject.SetActive(false);
         return new Stage(cannon, slime, broom, duvizo);
-    }
-
-    private static Transform Billboard(Transform? parent, string name, string picture, Vector3 position, Vector2 size, Vector2 pivot)
-    {
-        var go = new GameObject(name);
-        if (parent is not null) go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        go.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = new Sprite(picture, null);
-            s.Size = size;
-            s.Pivot = pivot;
-        });
-        return go.Transform;
     }
 
     // Shown in their own colours: a tint would dye the whole picture, faces included.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvane.Core;
 using Quorvane.Platform;
 
@@ -7,8 +6,6 @@ namespace Quorvane.Ui;
 /// <summary>A number that counts up to a target over game time with a ticking sound; any held input skips to the end.</summary>
 public sealed class NumberCounter : Component
 {
-    // Numbers on screen are written for the student, never in the machine's own culture.
-
     /// <summary>Fraction of the target added per second of game time: a count from 0 takes 2 s.</summary>
     private const float RatePerSecond = 0.5f;
 

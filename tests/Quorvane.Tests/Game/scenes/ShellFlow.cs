@@ -60,6 +60,15 @@ internal sealed class ShellFlow
         Ui.Click(Named(name).GetComponent<Button>()!);
     }
 
+    /// <summary>Clicks into a text field, clears it and types <paramref name="text"/> as the keyboard would.</summary>
+    public void TypeInto(string fieldName, string text)
+    {
+        var field = Named(fieldName).GetComponent<InputField>()!;
+        Ui.Click(field);
+        field.Text = "";
+        Ui.Type(text);
+    }
+
     public void WaitFor(string name, float seconds = 15f) => Game.RunUntil(() => Shown(name), seconds);
 
     /// <summary>The privacy panel: read to its end, then accepted; the thank-you box closed.</summary>
@@ -100,14 +109,25 @@ internal sealed class ShellFlow
     /// <summary>Taps through the intro story, line by line (each tap finishes the typing or goes on), until the battle opens.</summary>
     public void TapThroughTheIntro()
     {
-        var story = GameObject.FindFirst<Quorvane.Scenes.Zeverozuri>()!;
+        var story = GameObject.FindFirst<Zeverozuri>()!;
         Game.RunUntil(() => story.dialog is not null, 5f);
         Game.RunUntil(() =>
         {
-            if (story && story.dialog is { } box && box.nextBt is { } next && next.GameObject.ActiveInHierarchy) Ui.Click(next);
-            else if (story && story.dialog is { } b && b.closeBt is { } close && close.GameObject.ActiveInHierarchy) Ui.Click(close);
+            TapTheStory(story);
             return Scene == LoadingScreen.MapScene;
         }, 60f);
+    }
+
+    /// <summary>
+    /// One tap on the story's dialog: its next button, or its close button after the last line; with
+    /// <paramref name="intoTheText"/>, a tap on a line still typing when neither shows.
+    /// </summary>
+    public void TapTheStory(Zeverozuri story, bool intoTheText = false)
+    {
+        if (!story || story.dialog is not { } box) return;
+        if (box.nextBt is { } next && next.GameObject.ActiveInHierarchy) Ui.Click(next);
+        else if (box.closeBt is { } close && close.GameObject.ActiveInHierarchy) Ui.Click(close);
+        else if (intoTheText) Ui.Click(box.messageTxt!);
     }
 
     /// <summary>On the map: closes the guide's welcome, opens the first arena's card and fights.</summary>

@@ -23,10 +23,7 @@ public sealed class SplashMenuTests : IClassFixture<LiveBackend>
         flow.WaitFor("LoginPanel");
         // The scene opens under the loading overlay's fade.
         flow.Game.RunUntil(() => LoadingScreen.Instance is { fadePanel: { } panel } && !panel.GameObject.ActiveSelf, 10f);
-        var field = flow.Named("CodeField").GetComponent<InputField>()!;
-        flow.Ui.Click(field);
-        field.Text = "";
-        flow.Ui.Type(code);
+        flow.TypeInto("CodeField", code);
         flow.Click("ConfirmLoginButton");
     }
 

@@ -59,8 +59,7 @@ public sealed class StoryAndTipTests : IDisposable
         int from = story.dialog!.currentIndex;
         game.RunUntil(() =>
         {
-            if (story.dialog is { } box && box.nextBt is { } next && next.GameObject.ActiveInHierarchy) flow.Ui.Click(next);
-            else if (story.dialog is { } b && b.closeBt is { } close && close.GameObject.ActiveInHierarchy) flow.Ui.Click(close);
+            flow.TapTheStory(story);
             return !story.dialog || story.dialog!.currentIndex != from;
         }, 20f);
     }
@@ -131,9 +130,7 @@ public sealed class StoryAndTipTests : IDisposable
         story.varereduv!.StopAllRoutines();
         game.RunUntil(() =>
         {
-            if (story && story.dialog is { } box && box.nextBt is { } next && next.GameObject.ActiveInHierarchy) flow.Ui.Click(next);
-            else if (story && story.dialog is { } b && b.closeBt is { } close && close.GameObject.ActiveInHierarchy) flow.Ui.Click(close);
-            else if (story && story.dialog is { } typing) flow.Ui.Click(typing.messageTxt!);
+            flow.TapTheStory(story, intoTheText: true);
             return !story || !story.dialog;
         }, 10f);
         Assert.False(story.varereduv!.shown);
