@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvane.Scenes;
 
 namespace Quorvane.Desktop;
 
@@ -13,8 +14,18 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, bool Benc
     /// <summary>Draws the pictures the first screens show into this folder's "pictures" folder, with no window, and ends.</summary>
     public string? BakePictures { get; init; }
 
-    /// <summary>The window opens on the game's own first scene, the main menu (no benchmark, check screen, gallery, battle or login start).</summary>
-    public bool OpensMainMenu => !BenchScreen && !BenchPictures && !BenchMap && BenchBattle is null && !InputCheck && !Showcase && Battle is null && !LoginStart;
+    /// <summary>The scene the window opens on: a benchmark's, the check screen, the gallery (with a battle), the login start, or the game's own first.</summary>
+    public string FirstScene => BenchPictures ? Bench.BenchPictures.Name
+        : BenchScreen ? Bench.BenchScreen.Name
+        : BenchMap ? MapScene.Name
+        : InputCheck ? InputCheckScreen.Name
+        : BenchBattle is not null ? Bench.BenchBattle.Name
+        : Showcase || Battle is not null ? Desktop.Showcase.ShowcaseScene.Name
+        : LoginStart ? SplashMenuScene.Name
+        : GameScenes.First;
+
+    /// <summary>The window opens on the game's own first scene, the main menu.</summary>
+    public bool OpensMainMenu => FirstScene == GameScenes.First;
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string? error)
     {

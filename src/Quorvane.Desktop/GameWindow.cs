@@ -110,14 +110,7 @@ internal sealed class GameWindow
         var benchBattle = options.BenchBattle is { } record ? new BenchBattle(record) : null;
         BenchBattle.Register(engine.Scenes, data);
         var benchMap = options.BenchMap ? new BenchMap() : null;
-        engine.Scenes.LoadScene(options.BenchPictures ? BenchPictures.Name
-            : options.BenchScreen ? BenchScreen.Name
-            : benchMap is not null ? MapScene.Name
-            : options.InputCheck ? InputCheckScreen.Name
-            : benchBattle is not null ? BenchBattle.Name
-            : options.Showcase || options.Battle is not null ? ShowcaseScene.Name
-            : options.LoginStart ? SplashMenuScene.Name
-            : GameScenes.First);
+        engine.Scenes.LoadScene(options.FirstScene);
         using var buttonEvents = X11ButtonEvents.TryOpen();
 
         var stats = new FrameStats();

@@ -211,13 +211,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     public void DrawBillboard(Sprite? sprite, Vector3 position, Vector2 size, Color tint) =>
-        DrawBillboard(sprite, null, position, size, tint);
-
-    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint) =>
-        DrawBillboard(sprite, surface, position, size, tint, Vector2.Zero);
-
-    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset) =>
-        DrawBillboard(sprite, surface, position, size, tint, textureOffset, false, 0f);
+        DrawBillboard(sprite, null, position, size, tint, Vector2.Zero, false, 0f);
 
     public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset, bool flipX, float rotationDegrees)
     {

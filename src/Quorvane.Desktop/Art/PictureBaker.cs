@@ -33,13 +33,16 @@ internal static class PictureBaker
 
         var jobs = new Dictionary<string, (PictureEntry entry, string? surface, int width, int height)>(StringComparer.Ordinal);
         var menuKeys = new List<string>();
+        int asked = 0;
         foreach (var (name, surface, pixels) in wanted)
         {
+            // Counted before the catalogue is asked: a request it does not know must not let a gallery picture onto the menu's list.
+            bool onMenu = asked++ < firstFrame.Count;
             if (loaded.catalogue.Find(name) is not { } entry) continue;
             var (width, height) = PictureMaker.SizeFor(entry, pixels);
             var key = maker.Key(entry, width, height, surface);
             jobs.TryAdd(key, (entry, surface, width, height));
-            if (menuKeys.Count < firstFrame.Count) menuKeys.Add(key);
+            if (onMenu) menuKeys.Add(key);
         }
 
         Directory.CreateDirectory(folder);

@@ -36,44 +36,36 @@ internal sealed class PictureRequests : IRenderer
         if (texture is not null && Named(texture)) Requests.Add((texture.Name, null, OnScreen(camera, world, shape, ScreenHeight)));
     }
 
-    public void DrawBillboard(Sprite? sprite, Vector3 position, Vector2 size, Color tint) => DrawBillboard(sprite, null, position, size, tint);
+    public void DrawBillboard(Sprite? sprite, Vector3 position, Vector2 size, Color tint) =>
+        DrawBillboard(sprite, null, position, size, tint, Vector2.Zero, false, 0f);
 
-    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint)
+    // Mirrored or turned, a billboard still needs the same picture at the same size.
+    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset, bool flipX, float rotationDegrees)
     {
         if (sprite is null) return;
         float pixels = OnScreen(camera, position, size, ScreenHeight);
-        if (sprite.Texture is null) Requests.Add((sprite.Name, surface?.Name, pixels));
-        else if (Named(sprite.Texture)) Requests.Add((sprite.Texture.Name, null, pixels));
-    }
-
-    // A flowing surface is drawn through the picture's outline: the two are read apart, not made into one.
-    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset)
-    {
-        if (surface is null || textureOffset == Vector2.Zero || sprite is null)
+        // A flowing surface is drawn through the picture's outline: the two are read apart, not made into one.
+        if (surface is null || textureOffset == Vector2.Zero) Ask(sprite, surface, pixels);
+        else
         {
-            DrawBillboard(sprite, surface, position, size, tint);
-            return;
+            Ask(sprite, null, pixels);
+            if (Named(surface)) Requests.Add((surface.Name, null, pixels));
         }
-        DrawBillboard(sprite, null, position, size, tint);
-        if (Named(surface)) Requests.Add((surface.Name, null, OnScreen(camera, position, size, ScreenHeight)));
     }
-
-    // Mirrored or turned, a billboard still needs the same picture at the same size.
-    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset, bool flipX, float rotationDegrees) =>
-        DrawBillboard(sprite, surface, position, size, tint, textureOffset);
 
     public void DrawFlatSprite(Sprite? sprite, Matrix4x4 world, Color tint)
     {
-        if (sprite is null) return;
-        float pixels = OnScreen(camera, world, MeshShape.Quad, ScreenHeight);
-        if (sprite.Texture is null) Requests.Add((sprite.Name, null, pixels));
-        else if (Named(sprite.Texture)) Requests.Add((sprite.Texture.Name, null, pixels));
+        if (sprite is not null) Ask(sprite, null, OnScreen(camera, world, MeshShape.Quad, ScreenHeight));
     }
 
-    public void DrawSprite(Sprite sprite, RectF destination, Color tint, float rotationDegrees = 0f)
+    public void DrawSprite(Sprite sprite, RectF destination, Color tint, float rotationDegrees = 0f) =>
+        Ask(sprite, null, PixelsFor(sprite, destination));
+
+    /// <summary>Notes a sprite's catalogue picture (covered by a surface, for a picture of its own), or the named texture it shows.</summary>
+    private void Ask(Sprite sprite, Texture? surface, float pixels)
     {
-        if (sprite.Texture is null) Requests.Add((sprite.Name, null, PixelsFor(sprite, destination)));
-        else if (Named(sprite.Texture)) Requests.Add((sprite.Texture.Name, null, PixelsFor(sprite, destination)));
+        if (sprite.Texture is null) Requests.Add((sprite.Name, surface?.Name, pixels));
+        else if (Named(sprite.Texture)) Requests.Add((sprite.Texture.Name, null, pixels));
     }
 
     /// <summary>A texture known only by its name: the catalogue gives its pixels.</summary>

@@ -55,7 +55,6 @@ public sealed class PictureCache
     /// <summary>This start's number, one more than the last start that left an index.</summary>
     public int Launch { get; }
 
-    /// <summary>The keys of the pictures the last start's first frame drew, when it left a list of them.</summary>
     /// <summary>The keys of the pictures the last start's first frame drew, when it left a list of them; on a very first
     /// start, those the build found the first screen draws.</summary>
     public IReadOnlyList<string> FirstFrame()

@@ -112,21 +112,16 @@ public interface IRenderer
     void DrawMesh(MeshShape shape, Matrix4x4 world, Color color, Texture? texture);
     void DrawBillboard(Sprite? sprite, Vector3 position, Vector2 size, Color tint);
 
-    /// <summary>A billboard whose picture is covered by another texture (a fighter turned to stone keeps its
-    /// outline); without a surface it is a plain billboard.</summary>
-    void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint) =>
-        DrawBillboard(sprite, position, size, tint);
-
-    /// <summary>A billboard whose picture starts <paramref name="textureOffset"/> along itself, in picture widths and
-    /// heights (+y up), wrapping round: a surface that flows. A renderer that cannot shift pictures draws it still.</summary>
-    void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset) =>
-        DrawBillboard(sprite, surface, position, size, tint);
-
-    /// <summary>A billboard whose picture is mirrored left-right when <paramref name="flipX"/> is set and then turned
-    /// <paramref name="rotationDegrees"/> counterclockwise about its middle in the screen's plane: a missile facing the
-    /// way it flies. A renderer that cannot turn pictures draws it unturned.</summary>
+    /// <summary>
+    /// A billboard whose picture is covered inside its outline by <paramref name="surface"/> when one is given (a
+    /// fighter turned to stone keeps its outline), starts <paramref name="textureOffset"/> along itself in picture
+    /// widths and heights (+y up), wrapping round (a surface that flows), is mirrored left-right when
+    /// <paramref name="flipX"/> is set and is then turned <paramref name="rotationDegrees"/> counterclockwise about its
+    /// middle in the screen's plane (a missile facing the way it flies). A renderer that can do none of it draws the
+    /// plain billboard.
+    /// </summary>
     void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset, bool flipX, float rotationDegrees) =>
-        DrawBillboard(sprite, surface, position, size, tint, textureOffset);
+        DrawBillboard(sprite, position, size, tint);
 
     /// <summary>A soft dark ellipse lying on the ground around a point, sized in world units.</summary>
     void DrawGroundShadow(Vector3 center, Vector2 size, Color color) { }

@@ -6,9 +6,6 @@ namespace Quorvane.Platform;
 /// </summary>
 public static class UiRenderer
 {
-    /// <summary>The camera that world canvases are seen through: the main camera.</summary>
-    public static CameraView? WorldCamera => Camera.Main is { } camera ? camera.View : null;
-
     public static void Draw(IRenderer renderer)
     {
         if (!Engine.HasCurrent) return;

@@ -113,6 +113,9 @@ internal sealed class UiSystem
     {
         items.Clear();
         float h = ScreenHeight;
+        // World canvases are seen through the main camera: it is found once for all of them.
+        var eye = Camera.Main;
+        CameraView? view = null;
         foreach (var canvas in SortedRoots())
         {
             var rt = (RectTransform)canvas.Transform;
@@ -120,8 +123,9 @@ internal sealed class UiSystem
             if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
             {
                 // A world canvas belongs to the world: a camera that leaves its layer out neither draws it nor lets it take the pointer.
-                if (Camera.Main is { } eye && !eye.DrawsLayer(canvas.GameObject.Layer)) continue;
-                if (!TryWorldToScreen(rt, out toScreen)) continue;
+                if (eye is not null && !eye.DrawsLayer(canvas.GameObject.Layer)) continue;
+                view ??= eye?.View;
+                if (!TryWorldToScreen(view, rt, out toScreen)) continue;
             }
             else toScreen = Matrix4x4.Identity;
 
@@ -218,10 +222,9 @@ internal sealed class UiSystem
     /// The map from a world canvas's space to the screen, taken as flat at the canvas's position (world
     /// canvases are small panels facing the camera). False when there is no world camera or the canvas is behind it.
     /// </summary>
-    private bool TryWorldToScreen(RectTransform rt, out Matrix4x4 toScreen)
+    private bool TryWorldToScreen(CameraView? view, RectTransform rt, out Matrix4x4 toScreen)
     {
         toScreen = default;
-        var view = UiRenderer.WorldCamera;
         if (view is not { } camera)
         {
             if (!warnedNoCamera) Log.Info("A world canvas is not drawn: no world camera is set for the UI.");

@@ -60,12 +60,9 @@ public sealed class SpriteRenderer : Renderer
 
     internal override void Draw(IRenderer renderer)
     {
+        // The fullest call: a renderer that cannot move, mirror or turn pictures passes it on to its plainer forms.
         var material = DrawMaterial;
-        var surface = material.MainTexture;
-        var offset = material.GetTextureOffset(Material.MainTextureProperty);
-        if (FlipX || Rotation != 0f) renderer.DrawBillboard(Sprite, surface, Center, WorldSize, FinalColor, offset, FlipX, Rotation);
-        else if (offset != Vector2.Zero) renderer.DrawBillboard(Sprite, surface, Center, WorldSize, FinalColor, offset);
-        else if (surface is not null) renderer.DrawBillboard(Sprite, surface, Center, WorldSize, FinalColor);
-        else renderer.DrawBillboard(Sprite, Center, WorldSize, FinalColor);
+        renderer.DrawBillboard(Sprite, material.MainTexture, Center, WorldSize, FinalColor,
+            material.GetTextureOffset(Material.MainTextureProperty), FlipX, Rotation);
     }
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Text;
 using System.Text.RegularExpressions;
 using Quorvane.Tests.Support;
 using Xunit;
@@ -10,47 +8,25 @@ namespace Quorvane.Tests.Desktop;
 [Collection(ProcessWide.Name)]
 public sealed class BattleWindowTest
 {
-    private static readonly (int, int, int) CardPaper = (245, 237, 214);
+    /// <summary>The paper of the hand's cards, counted to see that the hand is dealt.</summary>
+    internal static readonly (int, int, int) CardPaper = (245, 237, 214);
     /// <summary>The face of the keypad's keys, counted to see that the keypad is up.</summary>
     internal static readonly (int, int, int) KeypadKey = (58, 78, 134);
-    private static readonly Regex Question = new(@"New question: (.*) \((.*)\)$", RegexOptions.Multiline);
+    /// <summary>The log line of each question asked, with its right answer.</summary>
+    internal static readonly Regex Question = new(@"New question: (.*) \((.*)\)$", RegexOptions.Multiline);
 
     [WindowFact]
     public void A_student_plays_a_skill_card_and_answers_the_question_on_the_keypad_in_the_window()
     {
         Assert.True(WindowFactAttribute.FindOnPath("xdotool") is not null, "xdotool is needed to move the pointer on the virtual screen.");
-        var desktop = WindowSmokeTest.DesktopProgram();
         var work = Directory.CreateTempSubdirectory("quorvane-battle-window-");
         using var screen = XScreen.Start();
-        var log = new StringBuilder();
-        var info = new ProcessStartInfo("dotnet", new[] { desktop, "--battle", "Floresta" })
-        {
-            WorkingDirectory = work.FullName,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.Environment["DISPLAY"] = screen.Display;
-        info.Environment["QUORVANE_DATA_DIR"] = Path.Combine(work.FullName, "data");
-        using var game = Process.Start(info)!;
-        game.OutputDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
-        game.ErrorDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        string Log() { lock (log) return log.ToString(); }
+        var game = new GameProcess(screen, work.FullName, ["--battle", "Floresta"]);
+        string Log() => game.Log;
         try
         {
             // The screen is read until it shows what a step asks for, however slowly a loaded machine draws it.
-            void Until(Func<bool> condition, int seconds, string failure)
-            {
-                var clock = Stopwatch.StartNew();
-                while (!condition())
-                {
-                    if (game.HasExited) Assert.Fail($"{failure}: the game ended with {game.ExitCode}; {screen.State()}\n{Log()}");
-                    if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail($"{failure}; {screen.State()}\n{Log()}");
-                    Thread.Sleep(250);
-                }
-            }
+            void Until(Func<bool> condition, int seconds, string failure) => screen.Until(condition, seconds, failure, Log, game.Process);
 
             // The hand is dealt once the party and the first wave have come in and the arena's title has gone.
             Until(() => screen.Capture().Count(0, 480, 1280, 720, CardPaper) > 20_000, 60, "the skill hand never showed");
@@ -65,7 +41,7 @@ public sealed class BattleWindowTest
             // The keypad button, left of the pause button; the keys are typed once its keys are on the screen.
             screen.Click(1100, 60);
             Until(() => screen.Capture().Count(1000, 160, 1260, 540, KeypadKey) > 20_000, 20, "the keypad did not open");
-            foreach (char key in answer) screen.Key(key == '-' ? "minus" : key == ',' ? "comma" : key == '/' ? "slash" : key.ToString());
+            screen.TypeAnswer(answer);
             Thread.Sleep(300);
             Assert.DoesNotContain("Answer given", Log());
             screen.Key("Return");
@@ -75,8 +51,7 @@ public sealed class BattleWindowTest
         }
         finally
         {
-            if (!game.HasExited) game.Kill(entireProcessTree: true);
-            game.WaitForExit(5000);
+            game.Dispose();
             try { work.Delete(true); } catch (IOException) { }
         }
     }

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Text;
-using System.Text.RegularExpressions;
 using Quorvane.Content;
 using Quorvane.Core;
 using Quorvane.Platform;
@@ -20,64 +18,26 @@ namespace Quorvane.Tests.Desktop;
 [Collection(ProcessWide.Name)]
 public sealed class DuelWindowTest
 {
-    private static readonly Regex Question = new(@"New question: (.*) \((.*)\)$", RegexOptions.Multiline);
-    private static readonly (int, int, int) CardPaper = (245, 237, 214);
     private static readonly (int, int, int) HealthGreen = (77, 217, 89);
     private static readonly (int, int, int) CodeField = (240, 240, 244);
 
     /// <summary>One game window, its data folder seeded with a student who has three open mages.</summary>
-    private sealed class Window : IDisposable
+    private sealed class Window(string name, int left, string folder, XScreen screen, string backendUrl, string roomsUrl) : IDisposable
     {
-        private readonly Process process;
-        private readonly StringBuilder log = new();
-        public string Name { get; }
-        public int Left { get; }
-
-        public Window(string name, int left, string folder, XScreen screen, string backendUrl, string roomsUrl)
+        private readonly GameProcess game = new(screen, folder, [], new Dictionary<string, string>
         {
-            Name = name;
-            Left = left;
-            var info = new ProcessStartInfo("dotnet", new[] { WindowSmokeTest.DesktopProgram() })
-            {
-                WorkingDirectory = folder,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            info.Environment["DISPLAY"] = screen.Display;
-            info.Environment["QUORVANE_DATA_DIR"] = Path.Combine(folder, "data");
-            info.Environment[GameSetup.BackendUrlVariable] = backendUrl;
-            info.Environment[RoomProtocol.RoomsUrlVariable] = roomsUrl;
-            process = Process.Start(info)!;
-            process.OutputDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
-            process.ErrorDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-        }
+            [GameSetup.BackendUrlVariable] = backendUrl,
+            [RoomProtocol.RoomsUrlVariable] = roomsUrl,
+        });
 
-        public int Id => process.Id;
+        public string Name { get; } = name;
+        public int Left { get; } = left;
+        public int Id => game.Process.Id;
+        public string Log => game.Log;
 
-        public string Log
-        {
-            get { lock (log) return log.ToString(); }
-        }
+        public void WaitFor(string text, int seconds) => game.WaitFor(text, seconds, Name);
 
-        public void WaitFor(string text, int seconds)
-        {
-            var watch = Stopwatch.StartNew();
-            while (!Log.Contains(text, StringComparison.Ordinal))
-            {
-                Assert.True(watch.Elapsed.TotalSeconds < seconds && !process.HasExited, $"{Name}: \"{text}\" never came:\n{Log}");
-                Thread.Sleep(150);
-            }
-        }
-
-        public void Dispose()
-        {
-            if (!process.HasExited) process.Kill(entireProcessTree: true);
-            process.WaitForExit(10_000);
-            process.Dispose();
-        }
+        public void Dispose() => game.Dispose();
     }
 
     /// <summary>
@@ -127,7 +87,7 @@ public sealed class DuelWindowTest
         // pressed again until the code field shows.
         var pressed = Stopwatch.StartNew();
         screen.Click(window.Left + 195, 264);
-        Until(() =>
+        screen.Until(() =>
         {
             if (screen.Capture().Count(window.Left + 480, 345, window.Left + 800, 375, CodeField, 16) > 5000) return true;
             if (pressed.Elapsed.TotalSeconds > 5)
@@ -157,7 +117,7 @@ public sealed class DuelWindowTest
     {
         window.WaitFor("Main menu shown.", 90);
         string left = window.Left.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Until(() =>
+        screen.Until(() =>
         {
             string id = WindowOf(screen, window);
             if (id.Length == 0) return false;
@@ -174,16 +134,6 @@ public sealed class DuelWindowTest
 
     /// <summary>The green of the health bars over the left half of a window, where the player's own mages stand.</summary>
     private static int OwnHealth(XScreen.Shot shot, Window window) => shot.Count(window.Left + 100, 260, window.Left + 640, 330, HealthGreen, 20);
-
-    private static void Until(Func<bool> condition, int seconds, string failure, Func<string> log)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail(failure + "\n" + log());
-            Thread.Sleep(250);
-        }
-    }
 
     [WindowFact]
     public async Task Two_students_pair_in_two_windows_and_one_plays_a_turn_of_the_duel()
@@ -224,24 +174,24 @@ public sealed class DuelWindowTest
             bia.WaitFor("All players are ready!", 30);
 
             // Ana's hand is dealt once the arena's title has gone: a skill card, then Bia's first mage as the target.
-            Until(() => screen.Capture().Count(0, 480, 1280, 720, CardPaper) > 20_000, 30, "Ana's skill hand never showed", Logs);
+            screen.Until(() => screen.Capture().Count(0, 480, 1280, 720, BattleWindowTest.CardPaper) > 20_000, 30, "Ana's skill hand never showed", Logs);
             Thread.Sleep(1000);
             Play(screen, ana, 563);
             Thread.Sleep(2500);
-            if (!Question.IsMatch(ana.Log)) Play(screen, ana, 416);
-            Until(() => Question.IsMatch(ana.Log), 30, "no question was asked after Ana's cards", Logs);
+            if (!BattleWindowTest.Question.IsMatch(ana.Log)) Play(screen, ana, 416);
+            screen.Until(() => BattleWindowTest.Question.IsMatch(ana.Log), 30, "no question was asked after Ana's cards", Logs);
             Thread.Sleep(1500);
             int before = OwnHealth(screen.Capture(), bia);
 
             // The answer on the keypad; the spell lands on Bia's mage on both screens.
-            string answer = Question.Match(ana.Log).Groups[2].Value;
+            string answer = BattleWindowTest.Question.Match(ana.Log).Groups[2].Value;
             screen.Click(1100, 60);
-            Until(() => screen.Capture().Count(1000, 160, 1260, 540, BattleWindowTest.KeypadKey) > 20_000, 30, "Ana's keypad did not open", Logs);
+            screen.Until(() => screen.Capture().Count(1000, 160, 1260, 540, BattleWindowTest.KeypadKey) > 20_000, 30, "Ana's keypad did not open", Logs);
             Focus(screen, ana);
-            foreach (char key in answer) screen.Key(key == '-' ? "minus" : key == ',' ? "comma" : key == '/' ? "slash" : key.ToString());
+            screen.TypeAnswer(answer);
             screen.Key("Return");
-            Until(() => ana.Log.Contains($"Answer given: {answer} (right)", StringComparison.Ordinal), 30, "Ana's answer was not judged right", Logs);
-            Until(() => OwnHealth(screen.Capture(), bia) < before - 100, 30, "Bia's screen never showed the spell on her mage", Logs);
+            screen.Until(() => ana.Log.Contains($"Answer given: {answer} (right)", StringComparison.Ordinal), 30, "Ana's answer was not judged right", Logs);
+            screen.Until(() => OwnHealth(screen.Capture(), bia) < before - 100, 30, "Bia's screen never showed the spell on her mage", Logs);
             Assert.DoesNotContain("[Error]", Logs());
         }
         finally

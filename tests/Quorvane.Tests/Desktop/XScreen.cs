@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Xunit;
 
 namespace Quorvane.Tests.Desktop;
 
@@ -69,6 +70,27 @@ internal sealed class XScreen : IDisposable
         }
         Thread.Sleep(200);
         Xdotool("mouseup", "1");
+    }
+
+    /// <summary>
+    /// Waits until a condition holds, however slowly a loaded machine draws, and fails with the log and this screen's
+    /// state once the seconds are up or the game has ended.
+    /// </summary>
+    public void Until(Func<bool> condition, int seconds, string failure, Func<string> log, Process? game = null)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (game is { HasExited: true }) Assert.Fail($"{failure}: the game ended with {game.ExitCode}; {State()}\n{log()}");
+            if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail($"{failure}; {State()}\n{log()}");
+            Thread.Sleep(250);
+        }
+    }
+
+    /// <summary>Types an answer on the keypad, a key for each of its characters.</summary>
+    public void TypeAnswer(string answer)
+    {
+        foreach (char c in answer) Key(c switch { '-' => "minus", ',' => "comma", '/' => "slash", _ => c.ToString() });
     }
 
     /// <summary>Presses a key and lets it go a moment later, so the game sees both in different frames.</summary>

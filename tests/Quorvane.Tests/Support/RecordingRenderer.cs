@@ -53,10 +53,6 @@ public sealed class RecordingRenderer : IRenderer
         Calls.Add(new MeshCall(shape, world.Translation, color, texture));
     public void DrawBillboard(Sprite? sprite, Vector3 position, Vector2 size, Color tint) =>
         Calls.Add(new BillboardCall(sprite, position, size, tint));
-    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint) =>
-        Calls.Add(new BillboardCall(sprite, position, size, tint, surface));
-    public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset) =>
-        Calls.Add(new BillboardCall(sprite, position, size, tint, surface, textureOffset));
     public void DrawBillboard(Sprite? sprite, Texture? surface, Vector3 position, Vector2 size, Color tint, Vector2 textureOffset, bool flipX, float rotationDegrees) =>
         Calls.Add(new BillboardCall(sprite, position, size, tint, surface, textureOffset, flipX, rotationDegrees));
     public void DrawGroundShadow(Vector3 center, Vector2 size, Color color) => Calls.Add(new GroundShadowCall(center, size, color));
