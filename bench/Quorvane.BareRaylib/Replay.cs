@@ -18,17 +18,13 @@ internal sealed class Replay
     private readonly Material material;
     private Camera3D camera;
 
+    private readonly string folder;
+
     public Replay(string folder)
     {
-        foreach (var line in File.ReadAllLines(Path.Combine(folder, "textures.txt")))
-        {
-            var p = line.Split(' ');
-            var texture = Raylib.LoadTexture(Path.Combine(folder, p[0] + ".png"));
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            textures[p[0]] = texture;
-        }
+        this.folder = folder;
         material = Raylib.LoadMaterialDefault();
-        foreach (var line in File.ReadAllLines(Path.Combine(folder, "calls.txt"))) calls.Add(Parse(folder, line.Split(' ')));
+        foreach (var line in File.ReadAllLines(Path.Combine(folder, "calls.txt"))) calls.Add(Parse(line.Split(' ')));
     }
 
     private static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
@@ -44,9 +40,19 @@ internal sealed class Replay
     private static Matrix4x4 M(string[] p, int at) => new(F(p[at]), F(p[at + 1]), F(p[at + 2]), F(p[at + 3]), F(p[at + 4]), F(p[at + 5]),
         F(p[at + 6]), F(p[at + 7]), F(p[at + 8]), F(p[at + 9]), F(p[at + 10]), F(p[at + 11]), F(p[at + 12]), F(p[at + 13]), F(p[at + 14]), F(p[at + 15]));
 
-    private Texture2D Texture(string name) => textures.TryGetValue(name, out var t) ? t : throw new InvalidDataException($"The recording has no picture {name}.");
+    /// <summary>A recorded picture, loaded once; the game's pictures are all filtered bilinearly.</summary>
+    private Texture2D Texture(string name)
+    {
+        if (textures.TryGetValue(name, out var known)) return known;
+        var file = Path.Combine(folder, name + ".png");
+        if (!File.Exists(file)) throw new InvalidDataException($"The recording has no picture {name}.");
+        var texture = Raylib.LoadTexture(file);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        textures[name] = texture;
+        return texture;
+    }
 
-    private unsafe Action Parse(string folder, string[] p)
+    private unsafe Action Parse(string[] p)
     {
         switch (p[0])
         {
@@ -101,7 +107,7 @@ internal sealed class Replay
             }
             case "text":
             {
-                var font = FontOf(folder, p[1]);
+                var font = FontOf(p[1]);
                 var position = new Vector2(F(p[2]), F(p[3]));
                 float size = F(p[4]), spacing = F(p[5]);
                 var tint = C(p, 6);
@@ -159,7 +165,7 @@ internal sealed class Replay
     }
 
     /// <summary>A font made from the recorded atlas and glyph table, with the same smaller copies and filter as the game's.</summary>
-    private unsafe Font FontOf(string folder, string name)
+    private unsafe Font FontOf(string name)
     {
         if (fonts.TryGetValue(name, out var known)) return known;
         var table = File.ReadAllLines(Path.Combine(folder, name + ".txt"));

@@ -12,7 +12,9 @@ namespace Quorvane.Desktop.Bench;
 /// </summary>
 /// <remarks>
 /// The recording is a folder: <c>calls.txt</c> (one call a line, numbers in the invariant culture, textures and
-/// fonts by number, texts as base64 of their UTF-8 bytes), a PNG per texture and a glyph table per font.
+/// fonts by number, texts as base64 of their UTF-8 bytes), a PNG per texture and a glyph table per font. A
+/// texture's filter cannot be read back: the game's pictures are bilinear, its letters trilinear over their smaller
+/// copies, which the glyph table's count of copies tells.
 /// </remarks>
 internal sealed class RaylibCallRecorder
 {
@@ -120,9 +122,6 @@ internal sealed class RaylibCallRecorder
             }
             File.WriteAllText(Path.Combine(folder, $"f{id}.txt"), table.ToString());
         }
-        // A texture's filter cannot be read back: the game's pictures are bilinear, its letters trilinear over their smaller copies.
-        File.WriteAllLines(Path.Combine(folder, "textures.txt"),
-            textures.Where(t => !fonts.ContainsKey(t.Key)).Select(t => string.Create(CultureInfo.InvariantCulture, $"t{t.Key} {t.Value.Mipmaps}")));
     }
 
     private static void Export(Texture2D texture, string file)
